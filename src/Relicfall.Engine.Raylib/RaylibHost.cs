@@ -1,0 +1,95 @@
+using Relicfall.Engine.Hosting;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Relicfall.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: a resizable, high-DPI-aware window titled "Relicfall", paced to the
+/// game's target frame rate, drawing the world and then the interface each frame. Escape
+/// belongs to the game; the window's close button ends it.
+/// </summary>
+public sealed class RaylibHost
+{
+    public const string Title = "Relicfall";
+
+    /// <summary>Frames longer than this (a stall, a debugger) count as this long.</summary>
+    private const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Opens the window and runs until the game quits, the quit time passes or the window is closed.</summary>
+    public int Run(FrameDriver driver)
+    {
+        var runtime = driver.Runtime;
+        var options = driver.Options;
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow);
+        InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!IsWindowReady())
+        {
+            runtime.Log.Write("The window could not be opened (no display?). Run with --headless, or under xvfb-run.");
+            return 3;
+        }
+        try
+        {
+            SetWindowMinSize(640, 360);
+            SetExitKey(Rl.KeyboardKey.Null);
+            if (options.Fullscreen) ToggleFullscreen();
+            var fps = runtime.Time.TargetFrameRate;
+            SetTargetFPS(fps);
+
+            using var textures = new RaylibTextures();
+            using var fonts = new RaylibFonts();
+            fonts.Load(runtime.Log);
+            using var renderer = new RaylibRenderer(textures);
+            renderer.Load();
+            var ui = new RaylibUi(fonts, textures);
+            var input = new RaylibInput();
+
+            var first = true;
+            while (!WindowShouldClose() && !driver.ShouldStop)
+            {
+                if (runtime.Time.TargetFrameRate != fps)
+                {
+                    fps = runtime.Time.TargetFrameRate;
+                    SetTargetFPS(fps);
+                }
+                input.Poll(runtime.Input);
+                var dt = first ? 1f / Math.Max(1, fps) : Math.Min(GetFrameTime(), MaxFrameSeconds);
+                first = false;
+                driver.RunFrame(dt);
+
+                BeginDrawing();
+                var w = GetScreenWidth();
+                var h = GetScreenHeight();
+                renderer.Draw(runtime, GetRenderWidth(), GetRenderHeight());
+                ui.Draw(runtime, w, h);
+                foreach (var shot in driver.TakeDueScreenshots()) Capture(shot, runtime);
+                EndDrawing();
+            }
+            // Screenshots whose time never came are named in the log.
+            foreach (var shot in driver.TakeDueScreenshots()) runtime.Log.Write($"Screenshot {shot.Path} not taken: the game ended first");
+            return driver.ExitCode;
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static void Capture(ScreenshotRequest shot, Core.Runtime runtime)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(shot.Path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (ExportImage(image, shot.Path)) runtime.Log.Write($"Screenshot saved: {shot.Path}");
+            else runtime.Log.Write($"Screenshot could not be written: {shot.Path}");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,271 @@
+using System.Numerics;
+using Relicfall.Engine.Core;
+using Relicfall.Engine.Rendering;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Relicfall.Engine.Raylib;
+
+/// <summary>
+/// Draws the 3D world: sky, then solid surfaces front to back, then transparent ones back to
+/// front, then the first-person layer in front of everything. Meshes are uploaded once and
+/// drawn with a model matrix; objects outside the view are skipped.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly RaylibMeshes _meshes = new();
+    private readonly RaylibTextures _textures;
+    private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private readonly List<MeshRenderer> _firstPerson = new();
+    private readonly Vector4[] _pointPosRange = new Vector4[LitShader.MaxPointLights];
+    private readonly Vector3[] _pointColor = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector4[] _planes = new Vector4[6];
+    private readonly List<(PointLight Light, float Distance)> _lights = new();
+
+    private Rl.Shader _shader;
+    private Rl.Material _material;
+    private Rl.Texture2D _white;
+    private int _locViewPos, _locSunDir, _locSunColor, _locAmbientSky, _locAmbientGround, _locFogColor, _locFogRange;
+    private int _locEmissive, _locUnlit, _locSpecular, _locDoubleSided, _locPointCount, _locPointPosRange, _locPointColor;
+
+    public RaylibRenderer(RaylibTextures textures) => _textures = textures;
+
+    /// <summary>Draw calls issued for the last frame's world.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Load()
+    {
+        _shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _locViewPos = GetShaderLocation(_shader, "viewPos");
+        _locSunDir = GetShaderLocation(_shader, "sunDir");
+        _locSunColor = GetShaderLocation(_shader, "sunColor");
+        _locAmbientSky = GetShaderLocation(_shader, "ambientSky");
+        _locAmbientGround = GetShaderLocation(_shader, "ambientGround");
+        _locFogColor = GetShaderLocation(_shader, "fogColor");
+        _locFogRange = GetShaderLocation(_shader, "fogRange");
+        _locEmissive = GetShaderLocation(_shader, "emissive");
+        _locUnlit = GetShaderLocation(_shader, "unlit");
+        _locSpecular = GetShaderLocation(_shader, "specular");
+        _locDoubleSided = GetShaderLocation(_shader, "doubleSided");
+        _locPointCount = GetShaderLocation(_shader, "pointCount");
+        _locPointPosRange = GetShaderLocation(_shader, "pointPosRange");
+        _locPointColor = GetShaderLocation(_shader, "pointColor");
+        _material = LoadMaterialDefault();
+        _material.Shader = _shader;
+        var img = GenImageColor(1, 1, Rl.Color.White);
+        _white = LoadTextureFromImage(img);
+        UnloadImage(img);
+    }
+
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        DrawCalls = 0;
+        var env = runtime.ActiveScene.Environment;
+        var camera = runtime.Rendering.MainCamera;
+        if (camera == null)
+        {
+            ClearBackground(new Rl.Color(12, 14, 20, 255));
+            return;
+        }
+        var ct = camera.Transform;
+        var eye = ct.Position;
+        var forward = ct.Forward;
+        var aspect = width / (float)Math.Max(1, height);
+        var view = ViewMatrix(eye, ct.Right, ct.Up, forward);
+        var projection = Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
+
+        ClearBackground(env.EffectiveFogColor.ToRl());
+        if (camera.DrawSky) DrawSky(env, forward, camera.FieldOfView, width, height);
+
+        ExtractPlanes(view * projection);
+        SetFrameUniforms(runtime, env, eye);
+        Sort(runtime, eye);
+
+        BeginMode3D(new Rl.Camera3D(eye, eye + forward, Vector3.UnitY, camera.FieldOfView, Rl.CameraProjection.Perspective));
+        Rl.Rlgl.SetMatrixProjection(projection.ToRl());
+        Rl.Rlgl.SetMatrixModelView(view.ToRl());
+        // The engine's +Z-forward world reaches the screen mirrored, so the side that faces the
+        // viewer winds clockwise there: cull the other side.
+        Rl.Rlgl.SetCullFace(CullFront);
+
+        foreach (var (r, _) in _opaque) DrawOne(r);
+        if (_transparent.Count > 0)
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.DisableDepthMask();
+            foreach (var (r, _) in _transparent) DrawOne(r);
+            Rl.Rlgl.EnableDepthMask();
+        }
+        if (_firstPerson.Count > 0)
+        {
+            // The held weapon is squeezed into the front of the depth range so walls never cut it.
+            var squeeze = Matrix4x4.Identity;
+            squeeze.M33 = 0.02f;
+            squeeze.M43 = -0.98f;
+            var fp = Perspective(camera.FieldOfView, aspect, 0.01f, 10f) * squeeze;
+            Rl.Rlgl.SetMatrixProjection(fp.ToRl());
+            foreach (var r in _firstPerson) DrawOne(r);
+        }
+        Rl.Rlgl.SetCullFace(CullBack);
+        EndMode3D();
+    }
+
+    private void Sort(Runtime runtime, Vector3 eye)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _firstPerson.Clear();
+        var renderers = runtime.Rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || r.Mesh == null || r.Material == null) continue;
+            if (r.Owner.Layer == 1) { _firstPerson.Add(r); continue; }
+            var (center, radius) = BoundingSphere(r);
+            if (!InView(center, radius)) continue;
+            var d = Vector3.DistanceSquared(center, eye);
+            if (r.Material.Transparent) _transparent.Add((r, d));
+            else _opaque.Add((r, d));
+        }
+        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    private static (Vector3 Center, float Radius) BoundingSphere(MeshRenderer r)
+    {
+        var m = r.Mesh!;
+        var world = r.Transform.LocalToWorld;
+        var center = Vector3.Transform((m.BoundsMin + m.BoundsMax) * 0.5f, world);
+        var half = (m.BoundsMax - m.BoundsMin) * 0.5f;
+        var sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        var sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        var sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        var radius = new Vector3(half.X * sx, half.Y * sy, half.Z * sz).Length();
+        return (center, radius);
+    }
+
+    private void ExtractPlanes(Matrix4x4 m)
+    {
+        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = c3 + c0;
+        _planes[1] = c3 - c0;
+        _planes[2] = c3 + c1;
+        _planes[3] = c3 - c1;
+        _planes[4] = c3 + c2;
+        _planes[5] = c3 - c2;
+        for (var i = 0; i < 6; i++)
+        {
+            var p = _planes[i];
+            var len = new Vector3(p.X, p.Y, p.Z).Length();
+            _planes[i] = p / len;
+        }
+    }
+
+    private bool InView(Vector3 c, float radius)
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            var p = _planes[i];
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -radius) return false;
+        }
+        return true;
+    }
+
+    private void DrawOne(MeshRenderer r)
+    {
+        var mat = r.Material!;
+        var mesh = _meshes.Get(r.Mesh!);
+        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = mat.Color.ToRl();
+        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = mat.Texture != null ? _textures.Get(mat.Texture) : _white;
+        SetShaderValue(_shader, _locEmissive, mat.Emissive.ToVector3(), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _locUnlit, mat.Unlit ? 1f : 0f, Rl.ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _locSpecular, mat.Specular, Rl.ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _locDoubleSided, mat.DoubleSided ? 1f : 0f, Rl.ShaderUniformDataType.Float);
+        if (mat.DoubleSided) Rl.Rlgl.DisableBackfaceCulling();
+        DrawMesh(mesh, _material, r.Transform.LocalToWorld.ToRl());
+        if (mat.DoubleSided) Rl.Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    private void SetFrameUniforms(Runtime runtime, SceneEnvironment env, Vector3 eye)
+    {
+        var sunDir = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.2f));
+        var sunColor = Vector3.Zero;
+        var suns = runtime.Rendering.DirectionalLights;
+        if (suns.Count > 0)
+        {
+            sunDir = suns[0].Transform.Forward;
+            sunColor = suns[0].Color.ToVector3() * suns[0].Intensity;
+        }
+        SetShaderValue(_shader, _locViewPos, eye, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _locSunDir, sunDir, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _locSunColor, sunColor, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _locAmbientSky, env.Ambient.ToVector3(), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _locAmbientGround, env.Ambient.ToVector3() * 0.55f, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _locFogColor, env.EffectiveFogColor.ToVector3(), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _locFogRange, new Vector2(env.FogStart, env.FogEnd), Rl.ShaderUniformDataType.Vec2);
+
+        // The lamps nearest the eye light the frame.
+        _lights.Clear();
+        foreach (var l in runtime.Rendering.PointLights) _lights.Add((l, Vector3.DistanceSquared(l.Transform.Position, eye)));
+        _lights.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        var n = Math.Min(_lights.Count, LitShader.MaxPointLights);
+        for (var i = 0; i < n; i++)
+        {
+            var l = _lights[i].Light;
+            var p = l.Transform.Position;
+            _pointPosRange[i] = new Vector4(p, Math.Max(0.01f, l.Range));
+            _pointColor[i] = l.Color.ToVector3() * l.Intensity;
+        }
+        SetShaderValue(_shader, _locPointCount, n, Rl.ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            SetShaderValueV(_shader, _locPointPosRange, _pointPosRange, Rl.ShaderUniformDataType.Vec4, n);
+            SetShaderValueV(_shader, _locPointColor, _pointColor, Rl.ShaderUniformDataType.Vec3, n);
+        }
+    }
+
+    private static void DrawSky(SceneEnvironment env, Vector3 forward, float fov, int width, int height)
+    {
+        // Where the horizon crosses the screen for this pitch.
+        var pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        var t = MathF.Tan(pitch) / MathF.Tan(fov * 0.5f * MathF.PI / 180f);
+        var horizon = (int)Math.Clamp(height * 0.5f * (1 + t), -height, 2 * height);
+        if (horizon > 0)
+            DrawRectangleGradientV(0, horizon - height, width, height, env.SkyTop.ToRl(), env.SkyHorizon.ToRl());
+        if (horizon < height)
+            DrawRectangle(0, Math.Max(0, horizon), width, height - Math.Max(0, horizon), env.EffectiveFogColor.ToRl());
+    }
+
+    /// <summary>World to eye space for OpenGL, which looks down −Z.</summary>
+    private static Matrix4x4 ViewMatrix(Vector3 eye, Vector3 right, Vector3 up, Vector3 forward) => new(
+        right.X, up.X, -forward.X, 0,
+        right.Y, up.Y, -forward.Y, 0,
+        right.Z, up.Z, -forward.Z, 0,
+        -Vector3.Dot(right, eye), -Vector3.Dot(up, eye), Vector3.Dot(forward, eye), 1);
+
+    /// <summary>OpenGL perspective (clip depth −1..1), row-vector form.</summary>
+    private static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
+    {
+        var f = 1f / MathF.Tan(fovDegrees * MathF.PI / 360f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (near + far) / (near - far), -1,
+            0, 0, 2 * near * far / (near - far), 0);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        UnloadTexture(_white);
+        UnloadShader(_shader);
+    }
+}

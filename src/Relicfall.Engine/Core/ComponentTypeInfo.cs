@@ -1,0 +1,28 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Relicfall.Engine.Core;
+
+/// <summary>Which per-frame calls a component type overrides, found once per type, so a
+/// component that never runs per frame costs nothing per frame.</summary>
+internal sealed class ComponentTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
+
+    public bool HasFrame { get; private init; }
+    public bool HasPhysicsStep { get; private init; }
+    public bool HasLateFrame { get; private init; }
+
+    public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo
+    {
+        HasFrame = Overrides(t, nameof(Component.OnFrame)),
+        HasPhysicsStep = Overrides(t, nameof(Component.OnPhysicsStep)),
+        HasLateFrame = Overrides(t, nameof(Component.OnLateFrame)),
+    });
+
+    private static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Globalization;
+
+namespace Relicfall.Engine.Hosting;
+
+/// <summary>A screenshot to save when the frame loop reaches <see cref="AtSeconds"/> of unscaled game time.</summary>
+public sealed record ScreenshotRequest(string Path, double AtSeconds);
+
+/// <summary>A launch flag or value that cannot be used; the message is one line for the player.</summary>
+public sealed class LaunchOptionsException : Exception
+{
+    public LaunchOptionsException(string message) : base(message) { }
+}
+
+/// <summary>The executable's command-line flags.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage =
+        """
+        Usage: Relicfall [options]
+          --headless            no window and no audio device; frames advance by 1/50 s as fast as possible
+          --scene N             start with scene N alone (a level started on its own runs on its fallbacks)
+          --quit-after S        exit with code 0 after S seconds of game time
+          --input-script FILE   play timed input from a text file (see README)
+          --screenshot FILE@S   save a PNG of the window at game time S (repeatable)
+          --data-dir DIR        where preferences, the cloud stand-in and logs live
+          --seed N              seed of the random source
+          --window WxH          window size in pixels (default 1280x720)
+          --fullscreen          start in full screen
+          --help                show this text
+        """;
+
+    public bool Headless { get; private set; }
+    public int? Scene { get; private set; }
+    public double? QuitAfter { get; private set; }
+    public string? InputScript { get; private set; }
+    public List<ScreenshotRequest> Screenshots { get; } = new();
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public int WindowWidth { get; private set; } = 1280;
+    public int WindowHeight { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the flags; throws <see cref="LaunchOptionsException"/> with one clear line on any fault.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new LaunchOptionsException($"{flag} needs a value");
+                return args[++i];
+            }
+
+            switch (flag)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--scene": o.Scene = ParseInt(flag, Value(), min: 0); break;
+                case "--quit-after": o.QuitAfter = ParseSeconds(flag, Value()); break;
+                case "--seed": o.Seed = ParseInt(flag, Value(), min: int.MinValue); break;
+                case "--data-dir":
+                {
+                    var dir = Value();
+                    if (dir.Trim().Length == 0) throw new LaunchOptionsException("--data-dir needs a folder");
+                    o.DataDir = dir;
+                    break;
+                }
+                case "--input-script":
+                {
+                    var file = Value();
+                    if (!File.Exists(file)) throw new LaunchOptionsException($"--input-script: no file '{file}'");
+                    o.InputScript = file;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    var at = v.LastIndexOf('@');
+                    if (at <= 0 || at == v.Length - 1)
+                        throw new LaunchOptionsException($"--screenshot expects FILE@SECONDS, got '{v}'");
+                    var path = v[..at];
+                    var seconds = ParseSeconds(flag, v[(at + 1)..]);
+                    if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new LaunchOptionsException($"--screenshot writes PNG files; '{path}' does not end in .png");
+                    o.Screenshots.Add(new ScreenshotRequest(path, seconds));
+                    break;
+                }
+                case "--window":
+                {
+                    var v = Value();
+                    var parts = v.Split('x', 'X');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || w < 320 || h < 240 || w > 16384 || h > 16384)
+                        throw new LaunchOptionsException($"--window expects WIDTHxHEIGHT of at least 320x240, got '{v}'");
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
+                }
+                default:
+                    throw new LaunchOptionsException($"unknown option '{flag}'");
+            }
+        }
+        if (o.Headless && o.Screenshots.Count > 0)
+            throw new LaunchOptionsException("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && o.Fullscreen)
+            throw new LaunchOptionsException("--fullscreen needs a window; it cannot be used with --headless");
+        return o;
+    }
+
+    private static int ParseInt(string flag, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min)
+            throw new LaunchOptionsException(min == 0
+                ? $"{flag} expects a whole number of 0 or more, got '{value}'"
+                : $"{flag} expects a whole number, got '{value}'");
+        return n;
+    }
+
+    private static double ParseSeconds(string flag, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0 || double.IsNaN(s) || double.IsInfinity(s))
+            throw new LaunchOptionsException($"{flag} expects seconds of 0 or more, got '{value}'");
+        return s;
+    }
+}

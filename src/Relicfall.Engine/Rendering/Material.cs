@@ -1,0 +1,46 @@
+namespace Relicfall.Engine.Rendering;
+
+/// <summary>How a surface looks: base colour (multiplied with the texture and vertex colours),
+/// an emissive glow that ignores lighting, and transparency through the base colour's alpha.</summary>
+public sealed class Material
+{
+    public Material(string name, Color color, Texture? texture = null)
+    {
+        Name = name;
+        Color = color;
+        Texture = texture;
+    }
+
+    public string Name { get; }
+
+    public Color Color { get; set; }
+
+    public Texture? Texture { get; set; }
+
+    /// <summary>Light the surface gives off by itself, added after lighting.</summary>
+    public Color Emissive { get; set; } = Color.Black;
+
+    /// <summary>Not lit: the colour shows as it is (sky, glow cards, interface in the world).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Drawn after solid surfaces, blended, without writing depth.</summary>
+    public bool Transparent => Color.A < 0.999f;
+
+    /// <summary>Both sides drawn (thin cards, leaves).</summary>
+    public bool DoubleSided { get; set; }
+
+    /// <summary>How shiny: 0 matte, 1 glossy.</summary>
+    public float Specular { get; set; } = 0.15f;
+
+    internal object? BackendHandle;
+
+    public Material Clone(string? name = null) => new(name ?? Name, Color, Texture)
+    {
+        Emissive = Emissive,
+        Unlit = Unlit,
+        DoubleSided = DoubleSided,
+        Specular = Specular,
+    };
+
+    public override string ToString() => $"material '{Name}'";
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Relicfall.Engine.Rendering;
+
+/// <summary>
+/// Triangle mesh data kept on the CPU; the drawing backend uploads it once and again only when
+/// <see cref="Version"/> changes. Triangles wind so that cross(b − a, c − a) points out of the
+/// front face. At most 65 535 vertices, the limit of 16-bit indices.
+/// </summary>
+public sealed class Mesh
+{
+    public const int MaxVertices = 65535;
+
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Color32[]? colors = null)
+    {
+        if (positions.Length > MaxVertices) throw new ArgumentException($"Mesh '{name}' has {positions.Length} vertices; at most {MaxVertices}.");
+        if (normals.Length != positions.Length || uvs.Length != positions.Length || (colors != null && colors.Length != positions.Length))
+            throw new ArgumentException($"Mesh '{name}': every vertex needs a position, a normal and a uv.");
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+        Colors = colors;
+        RecalculateBounds();
+    }
+
+    public string Name { get; }
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public Vector2[] Uvs { get; }
+    public Color32[]? Colors { get; }
+    public ushort[] Indices { get; }
+
+    public int VertexCount => Positions.Length;
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Local-space box around every vertex.</summary>
+    public Vector3 BoundsMin { get; private set; }
+    public Vector3 BoundsMax { get; private set; }
+
+    /// <summary>Grows when the data is changed in place; the backend uploads again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Backend's handle cache slot.</summary>
+    internal object? BackendHandle;
+
+    public void MarkChanged()
+    {
+        Version++;
+        RecalculateBounds();
+    }
+
+    private void RecalculateBounds()
+    {
+        if (Positions.Length == 0) { BoundsMin = BoundsMax = Vector3.Zero; return; }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        BoundsMin = min;
+        BoundsMax = max;
+    }
+
+    public override string ToString() => $"mesh '{Name}' ({VertexCount} vertices)";
+}

@@ -1,0 +1,87 @@
+namespace Relicfall.Engine.Storage;
+
+/// <summary>The in-memory half of every store; subclasses decide what "durable" means.</summary>
+public abstract class PreferenceStoreBase : IPreferenceStore
+{
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private int _batchDepth;
+    private bool _dirty;
+
+    internal Dictionary<string, PreferenceValue> Values => _values;
+
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) Changed();
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text ?? defaultValue : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PreferenceValue.Of(value));
+    }
+
+    public IDisposable Batch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    /// <summary>Makes the current values durable.</summary>
+    protected abstract void Persist();
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old.Equals(value) && !IsNegativeZeroChange(old, value)) return;
+        _values[key] = value;
+        Changed();
+    }
+
+    // 0.0 and -0.0 compare equal but are different bit patterns; keep what was written.
+    private static bool IsNegativeZeroChange(PreferenceValue a, PreferenceValue b) =>
+        a.Kind == PreferenceKind.Float && b.Kind == PreferenceKind.Float
+        && BitConverter.SingleToInt32Bits(a.Float) != BitConverter.SingleToInt32Bits(b.Float);
+
+    private void Changed()
+    {
+        if (_batchDepth > 0) { _dirty = true; return; }
+        Persist();
+    }
+
+    private void EndBatch()
+    {
+        if (--_batchDepth > 0 || !_dirty) return;
+        _dirty = false;
+        Persist();
+    }
+
+    private sealed class BatchScope : IDisposable
+    {
+        private PreferenceStoreBase? _store;
+
+        public BatchScope(PreferenceStoreBase store) => _store = store;
+
+        public void Dispose()
+        {
+            _store?.EndBatch();
+            _store = null;
+        }
+    }
+}

@@ -1,0 +1,16 @@
+namespace Relicfall.Engine.UI;
+
+/// <summary>Width of a text run, from the font the backend draws with.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width in pixels of <paramref name="text"/> with letters <paramref name="size"/> pixels high.</summary>
+    float Measure(string text, float size);
+}
+
+/// <summary>An estimate for headless runs: half the letter height per character.</summary>
+public sealed class ApproximateTextMeasurer : ITextMeasurer
+{
+    public static readonly ApproximateTextMeasurer Instance = new();
+
+    public float Measure(string text, float size) => text.Length * size * 0.55f;
+}

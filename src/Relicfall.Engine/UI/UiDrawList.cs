@@ -1,0 +1,123 @@
+using System.Numerics;
+using Relicfall.Engine.Rendering;
+
+namespace Relicfall.Engine.UI;
+
+/// <summary>What a drawing command draws.</summary>
+public enum UiDrawKind
+{
+    Rect,
+    RectOutline,
+    Sprite,
+    Text,
+    Circle,
+    ClipBegin,
+    ClipEnd,
+}
+
+/// <summary>One primitive for the backend, in screen pixels.</summary>
+public struct UiDrawCommand
+{
+    public UiDrawKind Kind;
+    public UiRectangle Rect;
+    public Color Color;
+    /// <summary>Corner rounding as a fraction of the shorter side, or the outline width for outlines.</summary>
+    public float Roundness;
+    public Sprite? Sprite;
+    public string? Text;
+    /// <summary>Letter height in pixels for text.</summary>
+    public float Size;
+    public Vector2 Position;
+}
+
+/// <summary>
+/// The interface of one frame as a list of primitives (rectangles, pictures, text runs,
+/// circles, clip regions) in screen pixels. Widgets write into it engine-side; the backend
+/// only executes it, so every widget is the same in the window and in a headless test.
+/// </summary>
+public sealed class UiDrawList
+{
+    private UiDrawCommand[] _commands = new UiDrawCommand[256];
+
+    public int Count { get; private set; }
+
+    public ref readonly UiDrawCommand this[int i] => ref _commands[i];
+
+    public void Clear()
+    {
+        Array.Clear(_commands, 0, Count);
+        Count = 0;
+    }
+
+    private ref UiDrawCommand Next()
+    {
+        if (Count == _commands.Length) Array.Resize(ref _commands, Count * 2);
+        return ref _commands[Count++];
+    }
+
+    public void Rect(UiRectangle rect, Color color, float roundness = 0)
+    {
+        if (color.A <= 0) return;
+        ref var c = ref Next();
+        c.Kind = UiDrawKind.Rect;
+        c.Rect = rect;
+        c.Color = color;
+        c.Roundness = roundness;
+    }
+
+    public void RectOutline(UiRectangle rect, Color color, float width, float roundness = 0)
+    {
+        if (color.A <= 0) return;
+        ref var c = ref Next();
+        c.Kind = UiDrawKind.RectOutline;
+        c.Rect = rect;
+        c.Color = color;
+        c.Size = width;
+        c.Roundness = roundness;
+    }
+
+    public void Sprite(Sprite sprite, UiRectangle rect, Color tint)
+    {
+        ref var c = ref Next();
+        c.Kind = UiDrawKind.Sprite;
+        c.Sprite = sprite;
+        c.Rect = rect;
+        c.Color = tint;
+    }
+
+    /// <summary>One line of text with its top-left corner at <paramref name="topLeft"/>, letters <paramref name="size"/> pixels high.</summary>
+    public void Text(string text, Vector2 topLeft, float size, Color color)
+    {
+        if (text.Length == 0 || color.A <= 0) return;
+        ref var c = ref Next();
+        c.Kind = UiDrawKind.Text;
+        c.Text = text;
+        c.Position = topLeft;
+        c.Size = size;
+        c.Color = color;
+    }
+
+    public void Circle(Vector2 center, float radius, Color color)
+    {
+        if (color.A <= 0) return;
+        ref var c = ref Next();
+        c.Kind = UiDrawKind.Circle;
+        c.Position = center;
+        c.Size = radius;
+        c.Color = color;
+    }
+
+    /// <summary>Clips what follows to <paramref name="rect"/> until <see cref="ClipEnd"/>.</summary>
+    public void ClipBegin(UiRectangle rect)
+    {
+        ref var c = ref Next();
+        c.Kind = UiDrawKind.ClipBegin;
+        c.Rect = rect;
+    }
+
+    public void ClipEnd()
+    {
+        ref var c = ref Next();
+        c.Kind = UiDrawKind.ClipEnd;
+    }
+}

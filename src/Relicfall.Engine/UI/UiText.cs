@@ -1,0 +1,103 @@
+using System.Numerics;
+using Relicfall.Engine.Core;
+using Relicfall.Engine.Rendering;
+
+namespace Relicfall.Engine.UI;
+
+/// <summary>A line or paragraph of text inside its element's rectangle.</summary>
+public sealed class UiText : Component, IUiDrawable
+{
+    private readonly List<string> _lines = new();
+    private string? _laidOutText;
+    private float _laidOutWidth;
+    private float _laidOutSize;
+
+    public string Text { get; set; } = "";
+
+    /// <summary>Letter height in reference units.</summary>
+    public float FontSize { get; set; } = 28;
+
+    public Color Color { get; set; } = Color.White;
+
+    public TextAlign Align { get; set; } = TextAlign.Left;
+
+    public TextVerticalAlign VerticalAlign { get; set; } = TextVerticalAlign.Middle;
+
+    /// <summary>Break lines at the rectangle's width (explicit line breaks are always kept).</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>A soft dark shadow under the letters, for text over the 3D view.</summary>
+    public bool Shadow { get; set; }
+
+    /// <summary>Line spacing as a multiple of the letter height.</summary>
+    public float LineSpacing { get; set; } = 1.2f;
+
+    /// <summary>The text that is drawn.</summary>
+    public string DisplayText => Text;
+
+    public void Draw(UiDrawContext context)
+    {
+        var text = DisplayText;
+        if (string.IsNullOrEmpty(text)) return;
+        var rect = context.Rect;
+        var size = FontSize * context.Scale;
+        Layout(text, rect.Width, size, context.Measurer);
+        var lineHeight = size * LineSpacing;
+        var total = lineHeight * (_lines.Count - 1) + size;
+        var y = VerticalAlign switch
+        {
+            TextVerticalAlign.Top => rect.Y,
+            TextVerticalAlign.Bottom => rect.Bottom - total,
+            _ => rect.Y + (rect.Height - total) / 2,
+        };
+        foreach (var line in _lines)
+        {
+            var w = context.Measurer.Measure(line, size);
+            var x = Align switch
+            {
+                TextAlign.Center => rect.X + (rect.Width - w) / 2,
+                TextAlign.Right => rect.Right - w,
+                _ => rect.X,
+            };
+            if (Shadow)
+            {
+                var off = MathF.Max(1f, size * 0.06f);
+                context.List.Text(line, new Vector2(x + off, y + off), size, new Color(0, 0, 0, 0.65f * Color.A));
+            }
+            context.List.Text(line, new Vector2(x, y), size, Color);
+            y += lineHeight;
+        }
+    }
+
+    private void Layout(string text, float width, float size, ITextMeasurer measurer)
+    {
+        if (text == _laidOutText && Math.Abs(width - _laidOutWidth) < 0.5f && Math.Abs(size - _laidOutSize) < 0.01f) return;
+        _laidOutText = text;
+        _laidOutWidth = width;
+        _laidOutSize = size;
+        _lines.Clear();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (!Wrap || measurer.Measure(paragraph, size) <= width)
+            {
+                _lines.Add(paragraph);
+                continue;
+            }
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && measurer.Measure(candidate, size) > width)
+                {
+                    _lines.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+            _lines.Add(line);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Relicfall.Engine.Core;
+using Relicfall.Engine.Hosting;
+using Relicfall.Engine.Logging;
+using Relicfall.Engine.Raylib;
+using Relicfall.Engine.Scenes;
+using Relicfall.Engine.Services;
+using Relicfall.Engine.Storage;
+using Relicfall.Game.Scenes;
+
+namespace Relicfall;
+
+/// <summary>Reads the flags, sets up the data folder, log and preferences, and runs the game in a window or headless.</summary>
+public static class Launcher
+{
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+        }
+        catch (LaunchOptionsException e)
+        {
+            Console.Error.WriteLine($"Relicfall: {e.Message}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        var log = new Logger();
+        try
+        {
+            var notes = new List<string>();
+            var dataFolder = DataFolder.Resolve(options.DataDir, notes);
+            log.OpenFile(Path.Combine(dataFolder, "logs"));
+            foreach (var n in notes) log.Write(n);
+
+            var registry = new SceneRegistry();
+            GameScenes.RegisterAll(registry);
+            var scene = options.Scene ?? GameScenes.Home;
+            if (!registry.Contains(scene))
+            {
+                Console.Error.WriteLine($"Relicfall: --scene {scene}: no such scene (scenes: {string.Join(", ", registry.Indices)})");
+                Console.Error.WriteLine(LaunchOptions.Usage);
+                return 2;
+            }
+
+            var services = new RuntimeServices
+            {
+                Log = log,
+                Clock = new SystemClock(),
+                Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
+                Preferences = new FilePreferenceStore(dataFolder, log),
+                DataFolder = dataFolder,
+            };
+            using var runtime = new Runtime(registry, services);
+            log.Write($"Relicfall starting: data folder {dataFolder}, {(options.Headless ? "headless" : "window")}, scene {scene}");
+            runtime.LoadScene(scene);
+
+            var driver = new FrameDriver(runtime, options);
+            var code = options.Headless ? new HeadlessHost().Run(driver) : new RaylibHost().Run(driver);
+            log.Write($"Relicfall exiting with code {code} after {runtime.Time.UnscaledNow:0.##} s");
+            return code;
+        }
+        catch (Exception e)
+        {
+            log.WriteCrash(e);
+            return 1;
+        }
+        finally
+        {
+            log.Dispose();
+        }
+    }
+}

@@ -68,41 +68,56 @@ public abstract class Component : IAlive
     // ---- life cycle -------------------------------------------------------------------
 
     /// <summary>Once, when the object is first active in a running scene.</summary>
-    protected internal virtual void OnCreated() { }
+    protected virtual void OnCreated() { }
 
     /// <summary>Once, after every component of the scene was created and before the first frame;
     /// for later arrivals, before the first frame or physics step after they were switched on.</summary>
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
 
     /// <summary>Every frame while switched on.</summary>
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
     /// <summary>After every <see cref="OnFrame"/> of the frame, for cameras and followers.</summary>
-    protected internal virtual void OnLateFrame() { }
+    protected virtual void OnLateFrame() { }
 
     /// <summary>Every fixed physics step (0.02 s of game time) while switched on.</summary>
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
 
     /// <summary>When the component or its object becomes active.</summary>
-    protected internal virtual void OnSwitchedOn() { }
+    protected virtual void OnSwitchedOn() { }
 
     /// <summary>When the component or its object stops being active, and before destruction.</summary>
-    protected internal virtual void OnSwitchedOff() { }
+    protected virtual void OnSwitchedOff() { }
 
     /// <summary>Once, at the end of the frame in which the object was destroyed, if it was ever created.</summary>
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
     /// <summary>A collider entered one of this object's trigger volumes, or this object's collider entered one.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
 
     /// <summary>Every physics step while the pair of colliders still overlaps.</summary>
-    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
 
     /// <summary>The pair stopped overlapping, or one of them was switched off or destroyed.</summary>
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>A solid contact began between this object's collider and another.</summary>
-    protected internal virtual void OnCollision(Collision collision) { }
+    protected virtual void OnCollision(Collision collision) { }
+
+    // The runtime and the physics world call the life cycle through these, so subclasses
+    // everywhere override plain protected methods.
+    internal void CallCreated() => OnCreated();
+    internal void CallStart() => OnStart();
+    internal void CallFrame() => OnFrame();
+    internal void CallLateFrame() => OnLateFrame();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallSwitchedOn() => OnSwitchedOn();
+    internal void CallSwitchedOff() => OnSwitchedOff();
+    internal void CallDestroyed() => OnDestroyed();
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void CallCollision(Collision collision) => OnCollision(collision);
 
     // ---- conveniences -----------------------------------------------------------------
 

@@ -15,9 +15,9 @@ internal sealed class ComponentTypeInfo
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo
     {
-        HasFrame = Overrides(t, nameof(Component.OnFrame)),
-        HasPhysicsStep = Overrides(t, nameof(Component.OnPhysicsStep)),
-        HasLateFrame = Overrides(t, nameof(Component.OnLateFrame)),
+        HasFrame = Overrides(t, "OnFrame"),
+        HasPhysicsStep = Overrides(t, "OnPhysicsStep"),
+        HasLateFrame = Overrides(t, "OnLateFrame"),
     });
 
     private static bool Overrides(Type t, string name)

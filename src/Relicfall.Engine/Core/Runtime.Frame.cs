@@ -55,7 +55,7 @@ public sealed partial class Runtime
                 for (var i = 0; i < _frameList.RawCount; i++)
                 {
                     var c = _frameList[i];
-                    if (c != null && c.IsOn) c.OnFrame();
+                    if (c != null && c.IsOn) c.CallFrame();
                 }
             }
             finally
@@ -73,7 +73,7 @@ public sealed partial class Runtime
                 for (var i = 0; i < _lateList.RawCount; i++)
                 {
                     var c = _lateList[i];
-                    if (c != null && c.IsOn) c.OnLateFrame();
+                    if (c != null && c.IsOn) c.CallLateFrame();
                 }
             }
             finally
@@ -113,7 +113,7 @@ public sealed partial class Runtime
                 for (var i = 0; i < _physicsList.RawCount; i++)
                 {
                     var c = _physicsList[i];
-                    if (c != null && c.IsOn) c.OnPhysicsStep();
+                    if (c != null && c.IsOn) c.CallPhysicsStep();
                 }
             }
             finally

@@ -192,7 +192,7 @@ public sealed partial class Runtime
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.WasCreated) c.OnDestroyed();
+            if (c.WasCreated) c.CallDestroyed();
         }
         _liveHasDead = true;
     }
@@ -249,7 +249,7 @@ public sealed partial class Runtime
             if (c.WasCreated || c.IsDead) continue;
             if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
             c.WasCreated = true;
-            c.OnCreated();
+            c.CallCreated();
         }
     }
 
@@ -281,7 +281,7 @@ public sealed partial class Runtime
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         c.WasCreated = true;
-        c.OnCreated();
+        c.CallCreated();
         SwitchOn(c);
     }
 
@@ -305,7 +305,7 @@ public sealed partial class Runtime
             c.StartQueued = true;
             _pendingStarts.Add(c);
         }
-        c.OnSwitchedOn();
+        c.CallSwitchedOn();
     }
 
     private void SwitchOff(Component c)
@@ -315,7 +315,7 @@ public sealed partial class Runtime
         _frameList.Remove(c);
         _physicsList.Remove(c);
         _lateList.Remove(c);
-        c.OnSwitchedOff();
+        c.CallSwitchedOff();
     }
 
     /// <summary>Runs the start call of every component switched on since the last time.</summary>
@@ -329,7 +329,7 @@ public sealed partial class Runtime
                 c.StartQueued = false;
                 if (c.WasStarted || c.IsDead || !c.IsOn) continue;
                 c.WasStarted = true;
-                c.OnStart();
+                c.CallStart();
             }
             _startsInProgress.Clear();
         }

@@ -20,7 +20,7 @@ public sealed class Camera : Component
     /// <summary>Draw the sky gradient behind the world (otherwise the fog colour).</summary>
     public bool DrawSky { get; set; } = true;
 
-    protected internal override void OnSwitchedOn() => Engine.Rendering.Cameras.Add(this);
+    protected override void OnSwitchedOn() => Engine.Rendering.Cameras.Add(this);
 
-    protected internal override void OnSwitchedOff() => Runtime?.Rendering.Cameras.Remove(this);
+    protected override void OnSwitchedOff() => Runtime?.Rendering.Cameras.Remove(this);
 }

@@ -9,7 +9,7 @@ public sealed class DirectionalLight : Component
 
     public float Intensity { get; set; } = 1f;
 
-    protected internal override void OnSwitchedOn() => Engine.Rendering.DirectionalLights.Add(this);
+    protected override void OnSwitchedOn() => Engine.Rendering.DirectionalLights.Add(this);
 
-    protected internal override void OnSwitchedOff() => Runtime?.Rendering.DirectionalLights.Remove(this);
+    protected override void OnSwitchedOff() => Runtime?.Rendering.DirectionalLights.Remove(this);
 }

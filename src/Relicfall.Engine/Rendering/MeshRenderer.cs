@@ -13,7 +13,7 @@ public sealed class MeshRenderer : Component
     /// <summary>Hidden without switching the component off.</summary>
     public bool Visible { get; set; } = true;
 
-    protected internal override void OnSwitchedOn() => Engine.Rendering.Renderers.Add(this);
+    protected override void OnSwitchedOn() => Engine.Rendering.Renderers.Add(this);
 
-    protected internal override void OnSwitchedOff() => Runtime?.Rendering.Renderers.Remove(this);
+    protected override void OnSwitchedOff() => Runtime?.Rendering.Renderers.Remove(this);
 }

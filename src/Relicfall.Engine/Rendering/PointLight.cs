@@ -11,7 +11,7 @@ public sealed class PointLight : Component
 
     public float Range { get; set; } = 8f;
 
-    protected internal override void OnSwitchedOn() => Engine.Rendering.PointLights.Add(this);
+    protected override void OnSwitchedOn() => Engine.Rendering.PointLights.Add(this);
 
-    protected internal override void OnSwitchedOff() => Runtime?.Rendering.PointLights.Remove(this);
+    protected override void OnSwitchedOff() => Runtime?.Rendering.PointLights.Remove(this);
 }

@@ -25,7 +25,7 @@ public sealed class Canvas : Component
         return new UiRectangle(0, 0, safeArea.X / scale, safeArea.Y / scale);
     }
 
-    protected internal override void OnSwitchedOn() => Engine.Rendering.Canvases.Add(this);
+    protected override void OnSwitchedOn() => Engine.Rendering.Canvases.Add(this);
 
-    protected internal override void OnSwitchedOff() => Runtime?.Rendering.Canvases.Remove(this);
+    protected override void OnSwitchedOff() => Runtime?.Rendering.Canvases.Remove(this);
 }

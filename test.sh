@@ -1,0 +1,38 @@
+#!/usr/bin/env bash
+# Runs every test of Relicfall: the engine tests, the game tests under each build flavour, and
+# the smoke tests that start the game itself, in a window under a display.
+# Needs only the .NET SDK; the window tests also need a display, or xvfb-run to make one.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+config=Release
+fail=0
+run() { echo "==> $*"; "$@" || fail=1; }
+
+run dotnet build Relicfall.slnx -c "$config" -p:Flavor=mobile -nologo -v quiet
+run dotnet test tests/Relicfall.Engine.Tests -c "$config" --no-build -nologo
+for flavour in mobile yandex vk; do
+  run dotnet test tests/Relicfall.Game.Tests -c "$config" -p:Flavor="$flavour" -nologo
+done
+
+smoke=(dotnet test tests/Relicfall.Smoke.Tests -c "$config" --no-build -nologo)
+if [ -n "${DISPLAY:-}" ]; then
+  run "${smoke[@]}"
+elif command -v xvfb-run >/dev/null 2>&1; then
+  run xvfb-run -a -s "-screen 0 1280x720x24" "${smoke[@]}"
+else
+  echo "No display and no xvfb-run: the window smoke tests cannot open a window."
+  echo "Install a virtual screen with:  sudo apt-get install -y xvfb xauth   (then run ./test.sh again)"
+  if [ "${CI:-}" = "true" ]; then
+    echo "CI=true: a missing display is a failure."
+    fail=1
+  else
+    RELICFALL_NO_WINDOW=1 run "${smoke[@]}"
+  fi
+fi
+
+if [ "$fail" -ne 0 ]; then
+  echo "Some tests FAILED."
+  exit 1
+fi
+echo "All tests passed."

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Relicfall.Engine.Core;
+
+namespace Relicfall.Engine.Tests.Behaviour;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void Scene_components_are_all_created_before_any_starts_and_start_before_the_first_step()
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld(scene =>
+        {
+            scene.Create("a").AddComponent(new Recorder { Journal = journal, Label = "a" });
+            scene.Create("b").AddComponent(new Recorder { Journal = journal, Label = "b" });
+        });
+        Assert.Equal(new[] { "a.created", "b.created", "a.on", "b.on", "a.start", "b.start" }, journal);
+
+        journal.Clear();
+        w.Frame();
+        Assert.Equal(new[] { "a.step", "b.step", "a.frame", "b.frame" }, journal);
+    }
+
+    [Fact]
+    public void An_object_placed_switched_off_is_created_only_when_first_switched_on()
+    {
+        var journal = new List<string>();
+        SceneObject? dormant = null;
+        using var w = new TestWorld(scene =>
+        {
+            dormant = scene.Create("dormant");
+            dormant.AddComponent(new Recorder { Journal = journal, Label = "d" });
+            dormant.SetActive(false);
+        });
+        w.Advance(0.1f);
+        Assert.Empty(journal);
+
+        dormant!.SetActive(true);
+        Assert.Equal(new[] { "d.created", "d.on" }, journal);
+        w.Frame();
+        Assert.Equal(new[] { "d.created", "d.on", "d.start", "d.step", "d.frame" }, journal);
+
+        journal.Clear();
+        dormant.SetActive(false);
+        dormant.SetActive(true);
+        Assert.Equal(new[] { "d.off", "d.on" }, journal);
+    }
+
+    [Fact]
+    public void A_child_of_an_inactive_parent_waits_for_the_parent()
+    {
+        var journal = new List<string>();
+        SceneObject? parent = null;
+        using var w = new TestWorld(scene =>
+        {
+            parent = scene.Create("parent");
+            parent.SetActive(false);
+            parent.AddChild(new SceneObject("child")).AddComponent(new Recorder { Journal = journal, Label = "c" });
+        });
+        Assert.Empty(journal);
+        parent!.SetActive(true);
+        Assert.Equal(new[] { "c.created", "c.on" }, journal);
+    }
+
+    [Fact]
+    public void A_destroyed_object_is_dead_at_once_and_removed_at_the_end_of_the_frame()
+    {
+        var journal = new List<string>();
+        SceneObject? victim = null;
+        Recorder? rec = null;
+        using var w = new TestWorld(scene =>
+        {
+            victim = scene.Create("victim");
+            victim.Tag = "Enemy";
+            rec = victim.AddComponent(new Recorder { Journal = journal, Label = "v" });
+            scene.Create("killer").AddComponent(new ActionOnFrame(c => { if (victim.IsAlive) c.Destroy(victim); }));
+        });
+        journal.Clear();
+        w.Frame();
+        Assert.False(victim!.IsAlive);
+        Assert.False(rec!.IsAlive);
+        Assert.Null(w.Runtime.FindWithTag("Enemy"));
+        Assert.DoesNotContain(victim, w.Scene.Roots);
+        // It was called this frame before the killer ran, then switched off and destroyed at the end.
+        Assert.Equal(new[] { "v.step", "v.frame", "v.off", "v.destroyed" }, journal);
+
+        journal.Clear();
+        w.Advance(0.1f);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void Destroy_after_a_delay_waits_that_much_game_time()
+    {
+        SceneObject? o = null;
+        using var w = new TestWorld(scene => o = scene.Create("o"));
+        w.Runtime.Destroy(o!, 1f);
+        w.Advance(0.96f);
+        Assert.True(o!.IsAlive, "destroyed too early");
+        w.Advance(0.06f);
+        Assert.False(o.IsAlive, "not destroyed after its delay");
+    }
+
+    [Fact]
+    public void Finds_see_active_objects_only_in_join_order()
+    {
+        using var w = new TestWorld(scene =>
+        {
+            scene.Create("one").Tag = "Stone";
+            var hidden = scene.Create("two");
+            hidden.Tag = "Stone";
+            hidden.SetActive(false);
+            scene.Create("three").Tag = "Stone";
+        });
+        Assert.Equal(new[] { "one", "three" }, w.Runtime.FindAllWithTag("Stone").Select(o => o.Name));
+        Assert.Equal("one", w.Runtime.FindWithTag("Stone")!.Name);
+        Assert.Null(w.Runtime.FindByName("two"));
+    }
+
+    [Fact]
+    public void Instantiate_places_a_fresh_copy_at_a_position_or_under_a_parent_by_its_own_placement()
+    {
+        var count = 0;
+        var template = new Template("crate", () =>
+        {
+            count++;
+            var o = new SceneObject("crate", new Vector3(0, 1, 0));
+            o.AddComponent(new Recorder());
+            return o;
+        });
+        using var w = new TestWorld();
+        var a = w.Runtime.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        Assert.Equal(new Vector3(5, 0, 0), a.Transform.Position);
+        Assert.True(a.GetComponent<Recorder>()!.IsCreated, "an instantiated copy is created at once");
+
+        var parent = w.Scene.Create("spawner", new Vector3(10, 0, 0));
+        parent.Transform.LocalRotation = MathUtil.FromEulerDegrees(0, 90, 0);
+        var b = w.Runtime.Instantiate(template, parent);
+        Assert.Equal(parent, b.Parent);
+        Assert.Equal(10f, b.Transform.Position.X, 4);
+        Assert.Equal(1f, b.Transform.Position.Y, 4);
+        Assert.NotSame(a, b);
+        Assert.True(count >= 2);
+    }
+
+    [Fact]
+    public void A_component_switched_off_gets_no_calls_until_switched_on()
+    {
+        var journal = new List<string>();
+        Recorder? r = null;
+        using var w = new TestWorld(scene =>
+            r = scene.Create("o").AddComponent(new Recorder { Journal = journal, Label = "r", Enabled = false }));
+        Assert.Equal(new[] { "r.created" }, journal);
+        w.Frame();
+        Assert.Equal(new[] { "r.created" }, journal);
+        r!.Enabled = true;
+        w.Frame();
+        Assert.Equal(new[] { "r.created", "r.on", "r.start", "r.step", "r.frame" }, journal);
+    }
+
+    [Fact]
+    public void World_placement_follows_parents()
+    {
+        using var w = new TestWorld();
+        var parent = w.Scene.Create("p", new Vector3(1, 2, 3));
+        parent.Transform.LocalRotation = MathUtil.FromEulerDegrees(0, 90, 0);
+        var child = parent.AddChild(new SceneObject("c", new Vector3(0, 0, 1)));
+        // Turning +90 about Y carries +Z to +X.
+        AssertNear(new Vector3(2, 2, 3), child.Transform.Position);
+        AssertNear(Vector3.UnitX, child.Transform.Forward);
+
+        child.SetParent(null);
+        AssertNear(new Vector3(2, 2, 3), child.Transform.Position);
+        Assert.Contains(child, w.Scene.Roots);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
+
+/// <summary>Runs a callback every frame.</summary>
+internal sealed class ActionOnFrame : Component
+{
+    private readonly Action<ActionOnFrame> _action;
+
+    public ActionOnFrame(Action<ActionOnFrame> action) => _action = action;
+
+    protected override void OnFrame() => _action(this);
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+
+namespace Relicfall.Smoke.Tests;
+
+/// <summary>Starts the built game as its own process and collects what it printed.</summary>
+internal static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error, bool TimedOut);
+
+    /// <summary>The game's entry assembly, copied beside the tests by the project reference.</summary>
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Relicfall.dll");
+
+    public static Result Run(IEnumerable<string> args, TimeSpan? timeout = null, string? workingDirectory = null)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(GameDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        var done = p.WaitForExit((int)(timeout ?? TimeSpan.FromMinutes(3)).TotalMilliseconds);
+        if (!done)
+        {
+            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            p.WaitForExit();
+        }
+        return new Result(done ? p.ExitCode : -1, stdout.Result, stderr.Result, !done);
+    }
+
+    /// <summary>A fresh data folder for one run.</summary>
+    public static string NewDataDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "relicfall-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}

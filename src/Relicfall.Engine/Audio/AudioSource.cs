@@ -61,7 +61,7 @@ public sealed class AudioSource : Component
     {
         get
         {
-            if (Runtime is not { } rt) return false;
+            if (Live is not { } rt) return false;
             var now = rt.Time.UnscaledNow;
             if (_main is { } m && !m.IsDone(now) && !m.SourcePaused) return true;
             foreach (var v in _oneShots)
@@ -71,18 +71,18 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>The main sound is paused by <see cref="Pause"/> and waits for <see cref="Resume"/>.</summary>
-    public bool IsPaused => _main is { SourcePaused: true } m && Runtime is { } rt && !m.IsDone(rt.Time.UnscaledNow);
+    public bool IsPaused => _main is { SourcePaused: true } m && Live is { } rt && !m.IsDone(rt.Time.UnscaledNow);
 
     /// <summary>Seconds into the main sound's clip; 0 when none plays.</summary>
-    public float PlaybackPosition => _main != null && Runtime is { } rt && !_main.IsDone(rt.Time.UnscaledNow) ? (float)_main.Position(rt.Time.UnscaledNow) : 0f;
+    public float PlaybackPosition => _main != null && Live is { } rt && !_main.IsDone(rt.Time.UnscaledNow) ? (float)_main.Position(rt.Time.UnscaledNow) : 0f;
 
     /// <summary>What the device plays the main sound at: <see cref="Volume"/> × the group's gain.</summary>
-    public float EffectiveVolume => Runtime is { } rt ? _volume * rt.Audio.Mixer[_group].Gain : 0f;
+    public float EffectiveVolume => Live is { } rt ? _volume * rt.Audio.Mixer[_group].Gain : 0f;
 
     /// <summary>Starts the clip from its beginning, replacing the main sound. Nothing without a clip or outside a running scene.</summary>
     public void Play()
     {
-        if (_clip == null || Runtime is not { } rt || !IsActiveAndEnabled) return;
+        if (_clip == null || Live is not { } rt || !IsActiveAndEnabled) return;
         if (_main != null) StopVoice(ref _main);
         _main = rt.Audio.Start(this, _clip, Loop, oneShot: false, 1f, EffectiveVolume);
     }
@@ -90,7 +90,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays <paramref name="clip"/> once over whatever this source plays, at <see cref="Volume"/> × <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip == null || Runtime is not { } rt || !IsActiveAndEnabled) return;
+        if (clip == null || Live is not { } rt || !IsActiveAndEnabled) return;
         Prune(rt.Time.UnscaledNow);
         var scale = Math.Max(0f, volumeScale);
         _oneShots.Add(rt.Audio.Start(this, clip, loop: false, oneShot: true, scale, EffectiveVolume * scale));
@@ -100,7 +100,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         if (_main != null) StopVoice(ref _main);
-        if (Runtime is { } rt)
+        if (Live is { } rt)
             foreach (var v in _oneShots) rt.Audio.Stop(v);
         _oneShots.Clear();
     }
@@ -113,23 +113,26 @@ public sealed class AudioSource : Component
 
     private void SetPaused(bool paused)
     {
-        if (Runtime is not { } rt) return;
+        if (Live is not { } rt) return;
         if (_main != null) rt.Audio.SetSourcePaused(_main, paused);
         foreach (var v in _oneShots) rt.Audio.SetSourcePaused(v, paused);
     }
+
+    /// <summary>The runtime while the object is in a running scene; property setters run before the component has an owner.</summary>
+    private Runtime? Live => Owner?.Runtime;
 
     internal float VolumeFor(AudioVoice v) => EffectiveVolume * v.VolumeScale;
 
     private void RefreshVolumes()
     {
-        if (Runtime is not { } rt) return;
+        if (Live is not { } rt) return;
         if (_main != null) rt.Audio.SetVolume(_main, VolumeFor(_main));
         foreach (var v in _oneShots) rt.Audio.SetVolume(v, VolumeFor(v));
     }
 
     private void StopVoice(ref AudioVoice? voice)
     {
-        Runtime?.Audio.Stop(voice!);
+        Live?.Audio.Stop(voice!);
         voice = null;
     }
 

@@ -35,22 +35,37 @@ public static class ParticlePresets
     public static ParticleEffect HitSparks() => new()
     {
         Duration = 0.05f,
-        Burst = 22,
-        MaxParticles = 96,
-        Spread = 65f,
-        Speed = new(2.5f, 8f),
-        Lifetime = new(0.18f, 0.55f),
+        Burst = 30,
+        MaxParticles = 120,
+        Spread = 70f,
+        Speed = new(2.5f, 9f),
+        Lifetime = new(0.2f, 0.6f),
         Gravity = 9.81f,
         Drag = 1.2f,
-        StartSize = new(0.025f, 0.045f),
-        EndSize = new(0.01f, 0.02f),
+        StartSize = new(0.03f, 0.05f),
+        EndSize = new(0.012f, 0.022f),
         StartColor = new Color(1f, 0.95f, 0.75f),
         EndColor = new Color(1f, 0.32f, 0.05f, 0f),
         ColorVariation = 0.2f,
-        Stretch = 0.03f,
+        Stretch = 0.035f,
         Blend = ParticleBlend.Additive,
         Texture = ParticleTextures.Spark,
         DestroyWhenDone = true,
+    };
+
+    /// <summary>The brief white-hot glow where a bullet strikes; pair it with <see cref="HitSparks"/> on the same object.</summary>
+    public static ParticleEffect ImpactFlash() => new()
+    {
+        Duration = 0.03f,
+        Burst = 2,
+        MaxParticles = 4,
+        Speed = new(0f, 0.05f),
+        Lifetime = new(0.06f, 0.1f),
+        StartSize = new(0.3f, 0.45f),
+        EndSize = new(0.5f, 0.7f),
+        StartColor = new Color(1f, 0.9f, 0.7f),
+        EndColor = new Color(1f, 0.5f, 0.15f, 0f),
+        Blend = ParticleBlend.Additive,
     };
 
     /// <summary>Bubbles rising from a pool and bursting, looped. <paramref name="area"/> is the pool's

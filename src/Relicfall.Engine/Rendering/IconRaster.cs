@@ -308,7 +308,20 @@ internal sealed class IconRaster
         var width = _o.Width;
         var height = _o.Height;
         var pixels = width * height;
-        var premul = new Vector4[pixels];
+        var premul = ArrayPool<Vector4>.Shared.Rent(pixels);
+        try
+        {
+            return Resolve(name, premul, width, height);
+        }
+        finally
+        {
+            ArrayPool<Vector4>.Shared.Return(premul);
+        }
+    }
+
+    private Texture Resolve(string name, Vector4[] premul, int width, int height)
+    {
+        var pixels = width * height;
         var k = 1f / (_ss * _ss);
         for (var y = 0; y < height; y++)
         {
@@ -325,7 +338,7 @@ internal sealed class IconRaster
             }
         }
 
-        if (_o.Outline is { } outline && _o.OutlineWidth > 0) AddOutline(premul, width, height, outline, _o.OutlineWidth);
+        if (_o.Outline is { } outline && _o.OutlineWidth > 0) AddOutline(premul, pixels, width, height, outline, _o.OutlineWidth);
 
         var bg = _o.Background;
         var bgPremul = new Vector4(bg.R * bg.A, bg.G * bg.A, bg.B * bg.A, bg.A);
@@ -341,10 +354,10 @@ internal sealed class IconRaster
         return texture;
     }
 
-    private static void AddOutline(Vector4[] premul, int width, int height, Color color, int radius)
+    private static void AddOutline(Vector4[] premul, int pixels, int width, int height, Color color, int radius)
     {
-        var alpha = new float[premul.Length];
-        for (var i = 0; i < premul.Length; i++) alpha[i] = premul[i].W;
+        var alpha = ArrayPool<float>.Shared.Rent(pixels);
+        for (var i = 0; i < pixels; i++) alpha[i] = premul[i].W;
         var r2 = radius * radius + radius;
         var rim = new Vector4(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
         for (var y = 0; y < height; y++)
@@ -368,7 +381,8 @@ internal sealed class IconRaster
                 if (near > 0) premul[i] += rim * near * (1f - premul[i].W);
             }
         }
+        ArrayPool<float>.Shared.Return(alpha);
     }
 
-    private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -110,7 +110,8 @@ internal sealed unsafe partial class RaylibAudio : IAudioBackend
 
     public void Start(AudioVoice voice, double positionSeconds)
     {
-        if (!_open) return;
+        // An empty clip has nothing for the device to play (and raylib cannot alias an empty sound).
+        if (!_open || voice.Clip.FrameCount == 0 || voice.Clip.Samples is { Length: 0 }) return;
         var clip = Upload(voice.Clip);
         var v = new VoiceHandle();
         if (voice.Loop)

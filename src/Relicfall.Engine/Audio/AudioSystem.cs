@@ -8,7 +8,7 @@ namespace Relicfall.Engine.Audio;
 /// game's time scale does not stretch them and a sound plays for its length with or without a
 /// device. Reached as <see cref="Runtime.Audio"/>.
 /// </summary>
-public sealed class AudioSystem : RuntimeSystem
+public sealed class AudioSystem : RuntimeSystem, IAlive
 {
     /// <summary>The line written once when there is no sound device.</summary>
     public const string NoDeviceLine = "Audio: no sound device; the game runs silent";
@@ -26,6 +26,9 @@ public sealed class AudioSystem : RuntimeSystem
 
     /// <summary>After the other systems: it only follows what the frame did.</summary>
     public override int Order => 1000;
+
+    /// <summary>Lives as long as its runtime.</summary>
+    public bool IsAlive => true;
 
     public AudioMixer Mixer { get; } = new();
 

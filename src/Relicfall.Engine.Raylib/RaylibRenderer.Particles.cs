@@ -9,7 +9,8 @@ namespace Relicfall.Engine.Raylib;
 /// <summary>
 /// Particle effects as camera-facing quads in raylib's batch: one batch per effect (effects
 /// that share a picture and blend mode share one). Alpha-blended effects and their particles
-/// go back to front; additive ones in any order. Particles test depth but do not write it.
+/// go back to front; additive ones in any order. Particles test depth but do not write it,
+/// and fade into the fog as surfaces do: added light dims, covering particles take the fog's colour.
 /// </summary>
 internal sealed unsafe partial class RaylibRenderer
 {
@@ -23,8 +24,11 @@ internal sealed unsafe partial class RaylibRenderer
     /// <summary>Particle quads issued for the last frame.</summary>
     public int ParticleQuads { get; private set; }
 
+    private SceneEnvironment _fogEnv = new();
+
     private void DrawParticles(Runtime runtime, Vector3 eye, Vector3 right, Vector3 up, Vector3 forward, int layer)
     {
+        _fogEnv = runtime.ActiveScene.Environment;
         _alphaEffects.Clear();
         _additiveEffects.Clear();
         foreach (var e in runtime.Rendering.Particles)
@@ -96,6 +100,8 @@ internal sealed unsafe partial class RaylibRenderer
             var c = e.ColorOf(p);
             if (c.A <= 0.003f) continue;
             var pos = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+            c = Fogged(c, Vector3.Distance(pos, eye), e.Blend);
+            if (c.A <= 0.003f) continue;
             var half = ParticleEffect.SizeOf(p) * 0.5f;
             Vector3 ax, ay;
             var center = pos;
@@ -141,6 +147,17 @@ internal sealed unsafe partial class RaylibRenderer
         }
         Rl.Rlgl.End();
         DrawCalls++;
+    }
+
+    private Color Fogged(Color c, float distance, ParticleBlend blend)
+    {
+        var env = _fogEnv;
+        var span = Math.Max(0.001f, env.FogEnd - env.FogStart);
+        var fog = Math.Clamp((distance - env.FogStart) / span, 0f, 1f);
+        if (fog <= 0) return c;
+        if (blend == ParticleBlend.Additive) return c.WithAlpha(c.A * (1f - fog));
+        var f = env.EffectiveFogColor;
+        return new Color(c.R + (f.R - c.R) * fog, c.G + (f.G - c.G) * fog, c.B + (f.B - c.B) * fog, c.A);
     }
 
     private static void Corner(Vector3 p, float u, float v)

@@ -10,6 +10,7 @@ public static class GameScenes
     public static void RegisterAll(SceneRegistry registry)
     {
         registry.Register(Home, "Home", HomeSceneBuilder.Build);
+        registry.Register(TempleSceneBuilder.Index, "Sunken Temple", TempleSceneBuilder.Build);
         registry.Register(SkinPreviewBuilder.Index, "Skin preview", SkinPreviewBuilder.Build);
         registry.Register(ContentPreviewBuilder.Index, "Content preview", ContentPreviewBuilder.Build);
     }

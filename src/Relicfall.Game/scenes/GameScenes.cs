@@ -6,9 +6,11 @@ namespace Relicfall.Game.Scenes;
 public static class GameScenes
 {
     public const int Home = 0;
+    public const int TestLevel = 1;
 
     public static void RegisterAll(SceneRegistry registry)
     {
         registry.Register(Home, "Home", HomeSceneBuilder.Build);
+        registry.Register(TestLevel, "TestLevel", TestLevelSceneBuilder.Build);
     }
 }

@@ -1,0 +1,133 @@
+using Relicfall.Engine.Core;
+using Relicfall.Engine.Events;
+using Relicfall.Engine.Logging;
+using Relicfall.Engine.Scenes;
+using Relicfall.Engine.Services;
+using Relicfall.Engine.Storage;
+using Relicfall.Game.Core;
+using Relicfall.Game.Level;
+using Relicfall.Game.Progress;
+
+// The game's buses and single instances are static: tests run one at a time, each on a fresh runtime.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Relicfall.Game.Tests;
+
+/// <summary>
+/// A headless game for one test: a hub scene (0) that may hold the progress store, a level
+/// scene (1) built by the test, an exact clock, a seeded random source, an in-memory store and
+/// a log kept in memory. Listeners added through <see cref="Record"/> die with the world.
+/// </summary>
+internal sealed class GameWorld : IDisposable
+{
+    public const int Hub = 0;
+    public const int Level = 1;
+    public static readonly DateTime Noon = new(2026, 3, 14, 12, 0, 0);
+
+    private readonly Token _alive = new();
+
+    public GameWorld(Action<Scene>? level = null, bool progress = false, MemoryPreferenceStore? store = null,
+        DateTime? now = null, int seed = 1)
+    {
+        Store = store ?? new MemoryPreferenceStore();
+        Clock = new ManualClock(now ?? Noon);
+        Log = new Logger(toStandardOutput: false, keepLines: true);
+        var registry = new SceneRegistry();
+        registry.Register(Hub, "Hub", s =>
+        {
+            if (progress) s.Create("PlayerPrefs").AddComponent(new PlayerPrefsUseCase());
+        });
+        registry.Register(Level, "Level", s => level?.Invoke(s));
+        Runtime = new Runtime(registry, new RuntimeServices { Log = Log, Clock = Clock, Random = new SeededRandom(seed), Preferences = Store });
+    }
+
+    public Runtime Runtime { get; }
+    public MemoryPreferenceStore Store { get; }
+    public ManualClock Clock { get; }
+    public Logger Log { get; }
+
+    /// <summary>Events seen through <see cref="Record"/>, in the order they were raised.</summary>
+    public List<string> Journal { get; } = new();
+
+    /// <summary>An owner for listeners that dies with the world.</summary>
+    public IAlive Alive => _alive;
+
+    public PlayerPrefsUseCase Prefs => PlayerPrefsUseCase.instance ?? throw new InvalidOperationException("no progress store");
+
+    public MainGameLoperUseCase Loop =>
+        Runtime.FindComponentIncludingInactive<MainGameLoperUseCase>() ?? throw new InvalidOperationException("no level loop");
+
+    /// <summary>Loads a scene at once (its components are created and started).</summary>
+    public GameWorld Load(int scene)
+    {
+        Runtime.LoadScene(scene);
+        return this;
+    }
+
+    public void Advance(float seconds) => Runtime.Advance(seconds);
+
+    public void Frame() => Runtime.Tick(0.02f);
+
+    public void Record(GameEvent e, string name) => e.AddListener(_alive, () => Journal.Add(name));
+
+    public void Record<T>(GameEvent<T> e, string name) => e.AddListener(_alive, v => Journal.Add($"{name}({v})"));
+
+    public void Record<T1, T2>(GameEvent<T1, T2> e, string name) => e.AddListener(_alive, (a, b) => Journal.Add($"{name}({a}, {b})"));
+
+    /// <summary>Every stored entry as text, for comparing whole stored states.</summary>
+    public SortedDictionary<string, string> Dump() => DumpOf(Store);
+
+    public static SortedDictionary<string, string> DumpOf(IPreferenceStore store)
+    {
+        var d = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var k in store.Keys)
+        {
+            var text = store.GetString(k, "\u0001");
+            d[k] = text != "\u0001" ? "s:" + text : $"i:{store.GetInt(k, 0)} f:{BitConverter.SingleToInt32Bits(store.GetFloat(k, 0))}";
+        }
+        return d;
+    }
+
+    public void Dispose()
+    {
+        _alive.IsAlive = false;
+        Runtime.Dispose();
+    }
+
+    private sealed class Token : IAlive
+    {
+        public bool IsAlive { get; set; } = true;
+    }
+}
+
+/// <summary>Small scene pieces the tests build levels from.</summary>
+internal static class Build
+{
+    public static Template Relic(int price = 10, int exp = 5, string name = "Relic") =>
+        new(name, () =>
+        {
+            var o = new SceneObject(name, new System.Numerics.Vector3(0, 1, 0));
+            o.AddComponent(new RelicModel { price = price, rewardedExp = exp });
+            return o;
+        });
+
+    public static RelicSpawnerController Spawner(Scene scene, string name, bool always = false, int templates = 1)
+    {
+        var o = scene.Create(name);
+        o.Tag = GameTags.RelicSpawner;
+        var list = new List<Template>();
+        for (var i = 0; i < templates; i++) list.Add(Relic(name: $"{name}.relic{i}"));
+        return o.AddComponent(new RelicSpawnerController { spawnAlways = always, relicList = list });
+    }
+
+    public static MainGameLoperUseCase Loop(Scene scene, int sceneId = 7, int relics = 1, int waves = 10, float interval = 15)
+    {
+        return scene.Create("Loop").AddComponent(new MainGameLoperUseCase
+        {
+            sceneId = sceneId,
+            countRelicsForSpawn = relics,
+            countAcidUp = waves,
+            timeMobsRespawnInit = interval,
+        });
+    }
+}

@@ -26,7 +26,7 @@ internal sealed class GameWorld : IDisposable
 
     private readonly Token _alive = new();
 
-    public GameWorld(Action<Scene>? level = null, bool progress = false, MemoryPreferenceStore? store = null,
+    public GameWorld(Action<Scene>? level = null, bool progress = false, IPreferenceStore? store = null,
         DateTime? now = null, int seed = 1)
     {
         Store = store ?? new MemoryPreferenceStore();
@@ -42,7 +42,10 @@ internal sealed class GameWorld : IDisposable
     }
 
     public Runtime Runtime { get; }
-    public MemoryPreferenceStore Store { get; }
+    public IPreferenceStore Store { get; }
+
+    /// <summary>Durable writes so far, for an in-memory store.</summary>
+    public int PersistCount => Store is MemoryPreferenceStore m ? m.PersistCount : throw new InvalidOperationException("not an in-memory store");
     public ManualClock Clock { get; }
     public Logger Log { get; }
 
@@ -53,6 +56,9 @@ internal sealed class GameWorld : IDisposable
     public IAlive Alive => _alive;
 
     public PlayerPrefsUseCase Prefs => PlayerPrefsUseCase.instance ?? throw new InvalidOperationException("no progress store");
+
+    /// <summary>Starts the hub, where the progress store loads (the world must have been made with progress).</summary>
+    public GameWorld StartHub() => Load(Hub);
 
     public MainGameLoperUseCase Loop =>
         Runtime.FindComponentIncludingInactive<MainGameLoperUseCase>() ?? throw new InvalidOperationException("no level loop");
@@ -129,5 +135,42 @@ internal static class Build
             countAcidUp = waves,
             timeMobsRespawnInit = interval,
         });
+    }
+}
+
+/// <summary>An in-memory store that writes down every write and every batch, in order.</summary>
+internal sealed class RecordingStore : IPreferenceStore
+{
+    private readonly MemoryPreferenceStore _inner = new();
+    private int _depth;
+
+    public List<string> Writes { get; } = new();
+
+    public IReadOnlyCollection<string> Keys => _inner.Keys;
+    public bool HasKey(string key) => _inner.HasKey(key);
+    public void DeleteKey(string key) { Writes.Add("delete " + key); _inner.DeleteKey(key); }
+    public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => _inner.GetFloat(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
+    public void SetInt(string key, int value) { Writes.Add(key); _inner.SetInt(key, value); }
+    public void SetFloat(string key, float value) { Writes.Add(key); _inner.SetFloat(key, value); }
+    public void SetString(string key, string value) { Writes.Add(key); _inner.SetString(key, value); }
+
+    public IDisposable Batch()
+    {
+        if (_depth++ == 0) Writes.Add("batch");
+        var inner = _inner.Batch();
+        return new End(() =>
+        {
+            inner.Dispose();
+            if (--_depth == 0) Writes.Add("end");
+        });
+    }
+
+    private sealed class End : IDisposable
+    {
+        private Action? _action;
+        public End(Action action) => _action = action;
+        public void Dispose() { _action?.Invoke(); _action = null; }
     }
 }

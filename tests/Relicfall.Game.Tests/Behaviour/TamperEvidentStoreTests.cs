@@ -15,11 +15,11 @@ public class TamperEvidentStoreTests
     public void Whole_numbers_come_back_unchanged_in_one_durable_write(int value)
     {
         using var w = new GameWorld();
-        var before = w.Store.PersistCount;
+        var before = w.PersistCount;
         PlayerPrefsSafe.SetInt("A", value);
         Assert.Equal(value, PlayerPrefsSafe.GetInt("A", 12345));
         Assert.True(PlayerPrefsSafe.HasKey("A"));
-        Assert.True(w.Store.PersistCount == before + 1, "the value and its hash must reach the disk together");
+        Assert.True(w.PersistCount == before + 1, "the value and its hash must reach the disk together");
     }
 
     [Theory]

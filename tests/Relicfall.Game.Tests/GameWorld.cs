@@ -24,7 +24,7 @@ internal sealed class GameWorld : IDisposable
     public const int Level = 1;
     public static readonly DateTime Noon = new(2026, 3, 14, 12, 0, 0);
 
-    private readonly Token _alive = new();
+    private readonly ListenerToken _alive = new();
 
     public GameWorld(Action<Scene>? level = null, bool progress = false, IPreferenceStore? store = null,
         DateTime? now = null, int seed = 1)
@@ -96,14 +96,17 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
-        _alive.IsAlive = false;
+        _alive.Dispose();
         Runtime.Dispose();
     }
+}
 
-    private sealed class Token : IAlive
-    {
-        public bool IsAlive { get; set; } = true;
-    }
+/// <summary>An owner for test listeners on the static buses; they die with it.</summary>
+internal sealed class ListenerToken : IAlive, IDisposable
+{
+    public bool IsAlive { get; private set; } = true;
+
+    public void Dispose() => IsAlive = false;
 }
 
 /// <summary>Small scene pieces the tests build levels from.</summary>

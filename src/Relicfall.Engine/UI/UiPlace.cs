@@ -42,6 +42,10 @@ public readonly record struct UiPlace(Vector2 AnchorMin, Vector2 AnchorMax, Vect
     public static UiPlace Row(float y, float height, float inset = 0) =>
         new(TopLeft, TopRight, new Vector2(inset, y), new Vector2(-inset, y + height));
 
+    /// <summary>Corners anchored at <paramref name="anchorMin"/> and <paramref name="anchorMax"/>, moved by the offsets.</summary>
+    public static UiPlace Stretch(Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax) =>
+        new(anchorMin, anchorMax, offsetMin, offsetMax);
+
     /// <summary>Just a size (items of a scrolling list, which places them itself).</summary>
     public static UiPlace Size(float width, float height) => Box(0, 0, width, height);
 

@@ -16,6 +16,7 @@ public sealed class UiText : Component, IUiDrawable
     private float _laidOutWidth;
     private float _laidOutSize;
     private bool _laidOutBold;
+    private bool _laidOutEllipsis;
 
     /// <summary>The literal text, shown when <see cref="Key"/> is null.</summary>
     public string Text { get; set; } = "";
@@ -38,6 +39,9 @@ public sealed class UiText : Component, IUiDrawable
 
     /// <summary>Break lines at the rectangle's width (explicit line breaks are always kept).</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>Cut a line that is too wide for the rectangle and end it with "…" (names in narrow cards).</summary>
+    public bool Ellipsis { get; set; }
 
     /// <summary>The bold face (titles, buttons).</summary>
     public bool Bold { get; set; }
@@ -99,17 +103,18 @@ public sealed class UiText : Component, IUiDrawable
 
     private void Layout(string text, float width, float size, ITextMeasurer measurer)
     {
-        if (text == _laidOutText && Bold == _laidOutBold && Math.Abs(width - _laidOutWidth) < 0.5f && Math.Abs(size - _laidOutSize) < 0.01f) return;
+        if (text == _laidOutText && Bold == _laidOutBold && Ellipsis == _laidOutEllipsis && Math.Abs(width - _laidOutWidth) < 0.5f && Math.Abs(size - _laidOutSize) < 0.01f) return;
         _laidOutText = text;
         _laidOutWidth = width;
         _laidOutSize = size;
         _laidOutBold = Bold;
+        _laidOutEllipsis = Ellipsis;
         _lines.Clear();
         foreach (var paragraph in text.Split('\n'))
         {
             if (!Wrap || measurer.Measure(paragraph, size, Bold) <= width)
             {
-                _lines.Add(paragraph);
+                _lines.Add(Ellipsis ? Shorten(paragraph, width, size, measurer) : paragraph);
                 continue;
             }
             var line = "";
@@ -128,5 +133,19 @@ public sealed class UiText : Component, IUiDrawable
             }
             _lines.Add(line);
         }
+    }
+
+    private string Shorten(string line, float width, float size, ITextMeasurer measurer)
+    {
+        if (measurer.Measure(line, size, Bold) <= width) return line;
+        // Longest prefix that fits with the ellipsis; a binary search keeps long lines cheap.
+        int lo = 0, hi = line.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (measurer.Measure(line[..mid].TrimEnd() + "…", size, Bold) <= width) lo = mid;
+            else hi = mid - 1;
+        }
+        return line[..lo].TrimEnd() + "…";
     }
 }

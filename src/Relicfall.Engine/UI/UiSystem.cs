@@ -356,10 +356,14 @@ public sealed class UiSystem : RuntimeSystem
         if (_presses.Count == 0) return;
         foreach (var press in _presses.Values.ToList())
         {
-            if (press.Target == null && press.LookArea == null) continue;
-            var gone = press.Object == null || press.Object.IsDestroyed || !press.Object.ActiveInHierarchy
-                       || press.Target is Component { Enabled: false } || press.Target is { AcceptsPointer: false }
-                       || press.LookArea is { IsActiveAndEnabled: false };
+            bool gone;
+            if (press.Target != null)
+                gone = press.Object == null || press.Object.IsDestroyed || !press.Object.ActiveInHierarchy
+                       || press.Target is Component { Enabled: false } || !press.Target.AcceptsPointer;
+            else if (press.LookArea != null)
+                gone = !press.LookArea.IsActiveAndEnabled;
+            else
+                continue;
             if (!gone) continue;
             press.LookArea?.NotifyPressed(false);
             press.LookArea = null;

@@ -18,6 +18,6 @@ public static class InputNames
     /// <summary>The action button: E, Enter, or the gamepad's bottom face button.</summary>
     public const string MySubmit = "MySubmit";
 
-    /// <summary>Fire: the left mouse button, or the gamepad's right trigger.</summary>
+    /// <summary>Fire: the left mouse button while the pointer is locked, or the gamepad's right trigger.</summary>
     public const string Fire = "Fire";
 }

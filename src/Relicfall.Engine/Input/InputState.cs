@@ -75,9 +75,6 @@ public sealed class InputState
     /// <summary>This frame's drag on the look area in reference units, screen y down; written by the interface.</summary>
     public Vector2 LookDrag { get; private set; }
 
-    /// <summary>True while the left mouse press belongs to an interface element, so it is not also "Fire".</summary>
-    public bool MouseTakenByInterface { get; internal set; }
-
     // ---- keys and buttons -------------------------------------------------------------
 
     /// <summary>The key is held (on the keyboard, or through its gamepad button, <see cref="GamepadKeys"/>).</summary>
@@ -106,7 +103,9 @@ public sealed class InputState
 
     public bool WentUp(GamepadButton b) => _pad.WentUp((int)b);
 
-    /// <summary>Binds a named button to these sources, replacing any earlier binding of the name.</summary>
+    /// <summary>Binds a named button to these sources, replacing any earlier binding of the name. Mouse
+    /// buttons count only while the pointer is locked: a free pointer is for pressing the interface
+    /// (and for dragging the look area in touch mode), not for firing.</summary>
     public void BindButton(string name, params InputBinding[] sources) => _buttons[name] = sources.ToArray();
 
     /// <summary>The sources of a named button; empty for a name never bound.</summary>
@@ -269,21 +268,21 @@ public sealed class InputState
     private bool SourceHeld(InputBinding s) => s.Device switch
     {
         InputDevice.Keyboard => IsHeld((Key)s.Code),
-        InputDevice.Mouse => !MouseTakenByInterface && _mouse.IsHeld(s.Code),
+        InputDevice.Mouse => PointerMode == PointerMode.Locked && _mouse.IsHeld(s.Code),
         _ => _pad.IsHeld(s.Code),
     };
 
     private bool SourceWasHeld(InputBinding s) => s.Device switch
     {
         InputDevice.Keyboard => _keys.WasHeld(s.Code) || PadWasHeld((Key)s.Code),
-        InputDevice.Mouse => !MouseTakenByInterface && _mouse.WasHeld(s.Code),
+        InputDevice.Mouse => PointerMode == PointerMode.Locked && _mouse.WasHeld(s.Code),
         _ => _pad.WasHeld(s.Code),
     };
 
     private bool SourceWentDown(InputBinding s) => s.Device switch
     {
         InputDevice.Keyboard => WentDown((Key)s.Code),
-        InputDevice.Mouse => !MouseTakenByInterface && _mouse.WentDown(s.Code),
+        InputDevice.Mouse => PointerMode == PointerMode.Locked && _mouse.WentDown(s.Code),
         _ => _pad.WentDown(s.Code),
     };
 

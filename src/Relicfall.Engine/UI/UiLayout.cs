@@ -25,6 +25,11 @@ internal sealed class UiLayout
     private readonly List<Canvas> _sorted = new();
     private readonly List<Component> _hooks = new();
     private readonly Dictionary<SceneObject, int> _index = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Canvas, int> _order = new(ReferenceEqualityComparer.Instance);
+    private readonly Comparison<Canvas> _compare;
+
+    public UiLayout() =>
+        _compare = (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : _order[a].CompareTo(_order[b]);
 
     public List<UiNode> Nodes { get; } = new();
 
@@ -37,9 +42,9 @@ internal sealed class UiLayout
         _sorted.Clear();
         _sorted.AddRange(runtime.Rendering.Canvases);
         // List.Sort is not stable; ties keep the order the canvases were switched on.
-        var order = new Dictionary<Canvas, int>(ReferenceEqualityComparer.Instance);
-        for (var i = 0; i < _sorted.Count; i++) order[_sorted[i]] = i;
-        _sorted.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : order[a].CompareTo(order[b]));
+        _order.Clear();
+        for (var i = 0; i < _sorted.Count; i++) _order[_sorted[i]] = i;
+        _sorted.Sort(_compare);
 
         var scale = Canvas.ScaleFor(new Vector2(safeArea.Width, safeArea.Height));
         if (!(scale > 0)) scale = 1;

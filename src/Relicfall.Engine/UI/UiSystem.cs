@@ -230,7 +230,6 @@ public sealed class UiSystem : RuntimeSystem
     {
         var input = Runtime.Input;
         _presses.TryGetValue(MousePointer, out var mouse);
-        input.MouseTakenByInterface = mouse is { Look: false };
 
         if (input.PointerMode == PointerMode.Locked)
         {
@@ -242,10 +241,7 @@ public sealed class UiSystem : RuntimeSystem
 
         var pos = input.MousePosition;
         if (mouse == null && input.WentDown(MouseButton.Left))
-        {
             mouse = Begin(MousePointer, pos);
-            input.MouseTakenByInterface = !mouse.Look;
-        }
         if (mouse != null && pos != mouse.Last) Drag(mouse, pos);
         if (mouse != null && !input.IsHeld(MouseButton.Left)) End(mouse, pos);
 

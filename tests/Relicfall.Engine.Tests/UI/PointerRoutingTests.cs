@@ -174,16 +174,20 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_mouse_press_on_an_element_is_not_also_the_fire_button()
+    public void The_mouse_fires_only_while_the_pointer_is_locked()
     {
         using var b = new Board();
         var input = b.World.Runtime.Input;
-        b.World.MouseDown(110, 110);
-        Assert.False(input.IsButtonHeld(InputNames.Fire), "pressing an interface button fired");
-        b.World.MouseUp();
         b.World.MouseDown(900, 500);
-        Assert.True(input.IsButtonHeld(InputNames.Fire), "a press on the look area is the fire button");
-        Assert.True(input.ButtonWentDown(InputNames.Fire));
+        Assert.False(input.IsButtonHeld(InputNames.Fire), "a free pointer dragging the look area must not fire");
+        b.World.MouseUp();
+
+        input.PointerMode = PointerMode.Locked;
+        b.World.MouseDown(110, 110);
+        Assert.True(input.IsButtonHeld(InputNames.Fire) && input.ButtonWentDown(InputNames.Fire), "the locked mouse's left button is Fire");
+        Assert.Empty(b.Clicks);
+        b.World.Frame(i => i.SetGamepadButton(GamepadButton.RightTrigger, true));
+        Assert.False(input.ButtonWentDown(InputNames.Fire), "the trigger pulled while the mouse holds Fire is no new press");
     }
 
     [Fact]

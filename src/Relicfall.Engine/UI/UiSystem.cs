@@ -458,14 +458,14 @@ public sealed class UiSystem : RuntimeSystem
         target = null!;
         ev = default;
         string? fault = null;
-        if (obj == null) fault = "no element";
-        else if (!obj.ActiveInHierarchy || !_layout.TryGet(obj, out _)) fault = "the element is hidden:";
-        else if (TargetOn(obj) is not { } t) fault = "nothing to press on";
-        else if (!t.AcceptsPointer) fault = "the element is not interactable:";
+        if (obj == null) fault = "there is no such element";
+        else if (!obj.ActiveInHierarchy || !_layout.TryGet(obj, out _)) fault = "it is hidden";
+        else if (TargetOn(obj) is not { } t) fault = "it takes no presses";
+        else if (!t.AcceptsPointer) fault = "it is not interactable";
         else target = t;
         if (fault != null)
         {
-            Runtime.Log.Write($"Interface: cannot {what} '{path}': {fault.TrimEnd(':')}");
+            Runtime.Log.Write($"Interface: cannot {what} '{path}': {fault}");
             return false;
         }
         _layout.TryGet(obj!, out var node);

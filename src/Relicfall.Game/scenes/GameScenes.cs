@@ -15,5 +15,6 @@ public static class GameScenes
         registry.Register(TempleSceneBuilder.Index, "Sunken Temple", TempleSceneBuilder.Build);
         registry.Register(SkinPreviewBuilder.Index, "Skin preview", SkinPreviewBuilder.Build);
         registry.Register(ContentPreviewBuilder.Index, "Content preview", ContentPreviewBuilder.Build);
+        registry.Register(GallerySceneBuilder.BuildIndex, "Gallery", GallerySceneBuilder.Build);
     }
 }

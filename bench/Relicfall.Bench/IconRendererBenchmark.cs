@@ -7,7 +7,7 @@ using Relicfall.Game.Content;
 namespace Relicfall.Bench;
 
 /// <summary>One shop icon: 256 x 256 pixels with 2 x 2 samples each, of a model of about
-/// 3,000 triangles (a textured ball and a box) and of the sample rifle. The goal is well under 50 ms.</summary>
+/// 3,000 triangles (a textured ball and a box) and of a catalogue rifle. The goal is well under 50 ms.</summary>
 [MemoryDiagnoser]
 public class IconRendererBenchmark
 {
@@ -26,6 +26,6 @@ public class IconRendererBenchmark
     [Benchmark(Description = "256 px icon, 3,000 triangles")]
     public Texture Dense() => IconRenderer.Render(_dense, _options);
 
-    [Benchmark(Description = "256 px icon, sample rifle")]
-    public Texture Rifle() => IconRenderer.Render(SampleModels.Rifle, _options with { Yaw = -90, Pitch = 8 });
+    [Benchmark(Description = "256 px icon, the desert rifle")]
+    public Texture Rifle() => IconRenderer.Render(WeaponModels.Build(601, "DesertRifle").Root, _options with { Yaw = -90, Pitch = 8 });
 }

@@ -1,25 +1,69 @@
+using System.Numerics;
 using Relicfall.Engine.Input;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Relicfall.Engine.Raylib;
 
-/// <summary>Reads the keyboard and mouse into the engine's input state and applies the pointer mode the game asks for.</summary>
+/// <summary>
+/// Reads the keyboard, mouse and first gamepad into the engine's input state and applies the
+/// pointer mode the game asks for. Device changes are written as edges (a key written only when
+/// it changes), so what an input script holds stays held while the real keyboard is idle.
+/// The desktop has no pointer confinement: a confined pointer behaves as a free one.
+/// </summary>
 internal sealed class RaylibInput
 {
     private static readonly (Key Key, Rl.KeyboardKey Rl)[] Keys = BuildKeyMap();
+
+    private static readonly (GamepadButton Button, Rl.GamepadButton Rl)[] PadButtons =
+    {
+        (GamepadButton.South, Rl.GamepadButton.RightFaceDown),
+        (GamepadButton.East, Rl.GamepadButton.RightFaceRight),
+        (GamepadButton.West, Rl.GamepadButton.RightFaceLeft),
+        (GamepadButton.North, Rl.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftShoulder, Rl.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, Rl.GamepadButton.RightTrigger1),
+        (GamepadButton.Select, Rl.GamepadButton.MiddleLeft),
+        (GamepadButton.Start, Rl.GamepadButton.MiddleRight),
+        (GamepadButton.DpadUp, Rl.GamepadButton.LeftFaceUp),
+        (GamepadButton.DpadDown, Rl.GamepadButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, Rl.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, Rl.GamepadButton.LeftFaceRight),
+        (GamepadButton.LeftStickPress, Rl.GamepadButton.LeftThumb),
+        (GamepadButton.RightStickPress, Rl.GamepadButton.RightThumb),
+    };
+
+    private static readonly (MouseButton Button, Rl.MouseButton Rl)[] MouseButtons =
+    {
+        (MouseButton.Left, Rl.MouseButton.Left),
+        (MouseButton.Right, Rl.MouseButton.Right),
+        (MouseButton.Middle, Rl.MouseButton.Middle),
+    };
+
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _mouse = new bool[(int)MouseButton.Count];
+    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
+    private Vector2? _lastMousePosition;
+    private bool _padWasConnected;
     private PointerMode _applied = PointerMode.Free;
     private bool _dropNextDelta;
 
     public void Poll(InputState input)
     {
         input.BeginFrame();
-        input.ScreenSize = new System.Numerics.Vector2(GetScreenWidth(), GetScreenHeight());
-        foreach (var (key, rl) in Keys) input.SetKey(key, IsKeyDown(rl));
-        input.SetMouseButton(MouseButton.Left, IsMouseButtonDown(Rl.MouseButton.Left));
-        input.SetMouseButton(MouseButton.Right, IsMouseButtonDown(Rl.MouseButton.Right));
-        input.SetMouseButton(MouseButton.Middle, IsMouseButtonDown(Rl.MouseButton.Middle));
-        input.SetMousePosition(GetMousePosition());
+        input.ScreenSize = new Vector2(GetScreenWidth(), GetScreenHeight());
+
+        foreach (var (key, rl) in Keys)
+            if (Changed(_keys, (int)key, IsKeyDown(rl))) input.SetKey(key, _keys[(int)key]);
+        foreach (var (b, rl) in MouseButtons)
+            if (Changed(_mouse, (int)b, IsMouseButtonDown(rl))) input.SetMouseButton(b, _mouse[(int)b]);
+
+        var position = GetMousePosition();
+        if (_lastMousePosition != position)
+        {
+            input.SetMousePosition(position);
+            _lastMousePosition = position;
+        }
         var delta = GetMouseDelta();
         if (_dropNextDelta)
         {
@@ -29,7 +73,48 @@ internal sealed class RaylibInput
         }
         input.AddMouseDelta(delta);
         input.AddWheel(GetMouseWheelMove());
+
+        PollGamepad(input);
+        // Applied after reading the delta: the warp of a capture shows in the next poll, which drops it.
         ApplyPointerMode(input.PointerMode);
+    }
+
+    private void PollGamepad(InputState input)
+    {
+        var connected = IsGamepadAvailable(0);
+        input.GamepadConnected = connected;
+        if (!connected)
+        {
+            if (_padWasConnected)
+            {
+                // Unplugged: let go of everything it held.
+                for (var i = 0; i < _pad.Length; i++)
+                    if (Changed(_pad, i, false)) input.SetGamepadButton((GamepadButton)i, false);
+                input.SetSticks(Vector2.Zero, Vector2.Zero);
+            }
+            _padWasConnected = false;
+            return;
+        }
+        _padWasConnected = true;
+        foreach (var (b, rl) in PadButtons)
+            if (Changed(_pad, (int)b, IsGamepadButtonDown(0, rl))) input.SetGamepadButton(b, _pad[(int)b]);
+        // Triggers read −1 at rest and 1 fully pulled; past half way they count as held.
+        if (Changed(_pad, (int)GamepadButton.LeftTrigger, GetGamepadAxisMovement(0, Rl.GamepadAxis.LeftTrigger) > 0))
+            input.SetGamepadButton(GamepadButton.LeftTrigger, _pad[(int)GamepadButton.LeftTrigger]);
+        if (Changed(_pad, (int)GamepadButton.RightTrigger, GetGamepadAxisMovement(0, Rl.GamepadAxis.RightTrigger) > 0))
+            input.SetGamepadButton(GamepadButton.RightTrigger, _pad[(int)GamepadButton.RightTrigger]);
+        // The pad reports y down; the engine's sticks are +Y forward.
+        var left = new Vector2(GetGamepadAxisMovement(0, Rl.GamepadAxis.LeftX), -GetGamepadAxisMovement(0, Rl.GamepadAxis.LeftY));
+        var right = new Vector2(GetGamepadAxisMovement(0, Rl.GamepadAxis.RightX), -GetGamepadAxisMovement(0, Rl.GamepadAxis.RightY));
+        input.SetSticks(left, right);
+    }
+
+    /// <summary>Records the device state; true when it differs from the last poll.</summary>
+    private static bool Changed(bool[] last, int i, bool now)
+    {
+        if (last[i] == now) return false;
+        last[i] = now;
+        return true;
     }
 
     private void ApplyPointerMode(PointerMode wanted)

@@ -43,13 +43,17 @@ internal sealed class RaylibUi
                     break;
                 }
                 case UiDrawKind.Text:
-                    _fonts.Draw(c.Text!, c.Position, c.Size, c.Color.ToRl());
+                    _fonts.Draw(c.Text!, c.Position, c.Size, c.Color.ToRl(), c.Bold);
                     break;
                 case UiDrawKind.Circle:
-                    DrawCircleV(c.Position, c.Size, c.Color.ToRl());
+                    DrawCircleSector(c.Position, c.Size, 0, 360, Segments(c.Size), c.Color.ToRl());
+                    break;
+                case UiDrawKind.CircleOutline:
+                    DrawRing(c.Position, c.Size - c.Roundness, c.Size, 0, 360, Segments(c.Size), c.Color.ToRl());
                     break;
                 case UiDrawKind.ClipBegin:
-                    BeginScissorMode((int)c.Rect.X, (int)c.Rect.Y, (int)c.Rect.Width, (int)c.Rect.Height);
+                    // Clip regions arrive already intersected; a new one replaces the last.
+                    BeginScissorMode((int)MathF.Floor(c.Rect.X), (int)MathF.Floor(c.Rect.Y), (int)MathF.Ceiling(c.Rect.Width), (int)MathF.Ceiling(c.Rect.Height));
                     break;
                 case UiDrawKind.ClipEnd:
                     EndScissorMode();
@@ -57,4 +61,7 @@ internal sealed class RaylibUi
             }
         }
     }
+
+    /// <summary>Enough segments for a smooth edge at any size, few for small dots.</summary>
+    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.8f), 16, 96);
 }

@@ -31,6 +31,31 @@ public static class Launcher
             return 0;
         }
 
+        // A script that does not read stops the run before it starts, like a bad flag.
+        InputScript? script = null;
+        if (options.InputScript != null)
+        {
+            try
+            {
+                script = InputScript.Load(options.InputScript);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine($"Relicfall: --input-script {e.Message}");
+                return 2;
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"Relicfall: --input-script {options.InputScript}: {e.Message}");
+                return 2;
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                Console.Error.WriteLine($"Relicfall: --input-script {options.InputScript}: {e.Message}");
+                return 2;
+            }
+        }
+
         var log = new Logger();
         try
         {
@@ -62,6 +87,11 @@ public static class Launcher
             runtime.LoadScene(scene);
 
             var driver = new FrameDriver(runtime, options);
+            if (script != null)
+            {
+                driver.Feeds.Add(new InputScriptFeed(script));
+                log.Write($"Input script {script.FileName}: {script.Steps.Count} steps");
+            }
             var code = options.Headless ? new HeadlessHost().Run(driver) : new RaylibHost().Run(driver);
             log.Write($"Relicfall exiting with code {code} after {runtime.Time.UnscaledNow:0.##} s");
             return code;

@@ -212,9 +212,13 @@ public sealed partial class Runtime
     /// <summary>Joins several trees at once (a scene load): all are created before any is switched on.</summary>
     internal void OnTreesJoined(IReadOnlyList<SceneObject> roots)
     {
-        foreach (var r in roots) Register(r);
-        foreach (var r in roots.ToArray()) if (!r.IsDestroyed && r.ActiveInHierarchy) CreateTree(r);
-        foreach (var r in roots.ToArray()) if (!r.IsDestroyed && r.ActiveInHierarchy) SwitchOnTree(r);
+        // One snapshot for both passes: a component may move its own object out of the scene's
+        // roots while it is created (a single-instance service made persistent), and that
+        // object must still be switched on and started.
+        var joined = roots.ToArray();
+        foreach (var r in joined) Register(r);
+        foreach (var r in joined) if (!r.IsDestroyed && r.ActiveInHierarchy) CreateTree(r);
+        foreach (var r in joined) if (!r.IsDestroyed && r.ActiveInHierarchy) SwitchOnTree(r);
     }
 
     private void Register(SceneObject obj)

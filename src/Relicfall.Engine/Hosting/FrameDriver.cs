@@ -15,6 +15,8 @@ public sealed class FrameDriver
     {
         Runtime = runtime;
         Options = options;
+        // The interface routes presses even in scenes that have no canvas yet (the free-screen look).
+        _ = runtime.Ui;
         _screenshots = options.Screenshots.OrderBy(s => s.AtSeconds).ToList();
     }
 

@@ -64,6 +64,19 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A flat quad with a texture coordinate per corner.</summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(b - a, d - a));
+        var i0 = AddVertex(a, n, uvA);
+        var i1 = AddVertex(b, n, uvB);
+        var i2 = AddVertex(c, n, uvC);
+        var i3 = AddVertex(d, n, uvD);
+        AddTri(i0, i3, i2);
+        AddTri(i0, i2, i1);
+        return this;
+    }
+
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c)
     {
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));

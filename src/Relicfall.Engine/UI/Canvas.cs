@@ -6,7 +6,8 @@ namespace Relicfall.Engine.UI;
 /// <summary>
 /// The root of a screen-space interface. Its elements are laid out in reference units of a
 /// 1280 × 720 screen and scaled to the real screen: the scale keeps the whole reference area
-/// visible, and the canvas stretches along the longer side so it fills the safe area.
+/// visible, and the canvas stretches along the longer side so it fills the safe area
+/// (<see cref="UiSystem.SafeAreaInsets"/>). A canvas is shown while its object is active.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -25,7 +26,12 @@ public sealed class Canvas : Component
         return new UiRectangle(0, 0, safeArea.X / scale, safeArea.Y / scale);
     }
 
-    protected override void OnSwitchedOn() => Engine.Rendering.Canvases.Add(this);
+    protected override void OnSwitchedOn()
+    {
+        Engine.Rendering.Canvases.Add(this);
+        // The interface system routes presses as soon as there is something to press.
+        _ = Engine.Ui;
+    }
 
     protected override void OnSwitchedOff() => Runtime?.Rendering.Canvases.Remove(this);
 }

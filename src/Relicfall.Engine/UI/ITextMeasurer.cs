@@ -5,6 +5,9 @@ public interface ITextMeasurer
 {
     /// <summary>Width in pixels of <paramref name="text"/> with letters <paramref name="size"/> pixels high.</summary>
     float Measure(string text, float size);
+
+    /// <summary>Width of <paramref name="text"/> in the bold face, where the backend has one.</summary>
+    float Measure(string text, float size, bool bold) => Measure(text, size);
 }
 
 /// <summary>An estimate for headless runs: half the letter height per character.</summary>

@@ -11,6 +11,8 @@ public enum UiDrawKind
     Sprite,
     Text,
     Circle,
+    /// <summary>A ring: <see cref="UiDrawCommand.Size"/> is the outer radius, <see cref="UiDrawCommand.Roundness"/> the line width.</summary>
+    CircleOutline,
     ClipBegin,
     ClipEnd,
 }
@@ -28,6 +30,8 @@ public struct UiDrawCommand
     /// <summary>Letter height in pixels for text.</summary>
     public float Size;
     public Vector2 Position;
+    /// <summary>Bold letters for text.</summary>
+    public bool Bold;
 }
 
 /// <summary>
@@ -86,7 +90,7 @@ public sealed class UiDrawList
     }
 
     /// <summary>One line of text with its top-left corner at <paramref name="topLeft"/>, letters <paramref name="size"/> pixels high.</summary>
-    public void Text(string text, Vector2 topLeft, float size, Color color)
+    public void Text(string text, Vector2 topLeft, float size, Color color, bool bold = false)
     {
         if (text.Length == 0 || color.A <= 0) return;
         ref var c = ref Next();
@@ -95,6 +99,7 @@ public sealed class UiDrawList
         c.Position = topLeft;
         c.Size = size;
         c.Color = color;
+        c.Bold = bold;
     }
 
     public void Circle(Vector2 center, float radius, Color color)
@@ -104,6 +109,18 @@ public sealed class UiDrawList
         c.Kind = UiDrawKind.Circle;
         c.Position = center;
         c.Size = radius;
+        c.Color = color;
+    }
+
+    /// <summary>A ring of <paramref name="width"/> pixels just inside <paramref name="radius"/>.</summary>
+    public void CircleOutline(Vector2 center, float radius, float width, Color color)
+    {
+        if (color.A <= 0 || radius <= 0) return;
+        ref var c = ref Next();
+        c.Kind = UiDrawKind.CircleOutline;
+        c.Position = center;
+        c.Size = radius;
+        c.Roundness = MathF.Min(width, radius);
         c.Color = color;
     }
 

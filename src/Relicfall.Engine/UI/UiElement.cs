@@ -23,6 +23,9 @@ public sealed class UiElement : Component
     /// <summary>Takes pointer events inside its rectangle (buttons, panels that block the look area).</summary>
     public bool BlocksPointer { get; set; }
 
+    /// <summary>Children are drawn, and can be pressed, only inside this element's rectangle (scroll views).</summary>
+    public bool ClipChildren { get; set; }
+
     /// <summary>The rectangle in reference units of the canvas, given the parent's rectangle.</summary>
     public UiRectangle Resolve(UiRectangle parent)
     {

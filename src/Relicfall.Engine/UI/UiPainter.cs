@@ -4,14 +4,13 @@ using Relicfall.Engine.Core;
 namespace Relicfall.Engine.UI;
 
 /// <summary>
-/// Lays out every switched-on canvas and writes it into a draw list, lowest sort order first,
-/// parents before children, children in order. Also tells, for pointer routing, which element
-/// rectangles were drawn where.
+/// Lays out every shown canvas inside the safe area and writes it into a draw list, lowest sort
+/// order first, parents before children, children in order, then the open drop-down list on
+/// top. Clipped elements (inside scroll views) are wrapped in clip commands.
 /// </summary>
 public sealed class UiPainter
 {
-    private readonly List<Canvas> _sorted = new();
-    private readonly List<Component> _components = new();
+    private readonly UiLayout _layout = new();
 
     public UiDrawList List { get; } = new();
 
@@ -19,32 +18,28 @@ public sealed class UiPainter
     public void Paint(Runtime runtime, Vector2 screen, ITextMeasurer measurer)
     {
         List.Clear();
-        _sorted.Clear();
-        _sorted.AddRange(runtime.Rendering.Canvases);
-        _sorted.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
-        var scale = Canvas.ScaleFor(screen);
-        var root = Canvas.RootRectFor(screen);
-        foreach (var canvas in _sorted)
+        var ui = runtime.Ui;
+        _layout.Build(runtime, screen, ui.SafeAreaFor(screen));
+        var scale = _layout.Scale;
+        var clip = UiLayout.NoClip;
+        foreach (var node in _layout.Nodes)
         {
-            if (!canvas.IsActiveAndEnabled) continue;
-            PaintChildren(canvas.Owner, root, scale, measurer);
-        }
-    }
-
-    private void PaintChildren(SceneObject parent, UiRectangle parentRect, float scale, ITextMeasurer measurer)
-    {
-        var children = parent.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child.ActiveInHierarchy || child.IsDestroyed) continue;
-            var element = child.GetComponent<UiElement>();
-            var rect = element?.Resolve(parentRect) ?? parentRect;
-            var context = new UiDrawContext(List, rect.Scaled(scale), scale, measurer);
-            var comps = child.ComponentList;
+            if (node.Clip != clip)
+            {
+                if (node.Clip == UiLayout.NoClip) List.ClipEnd();
+                else List.ClipBegin(node.Clip);
+                clip = node.Clip;
+            }
+            if (node.Rect.Width <= 0 && node.Rect.Height <= 0) continue;
+            if (node.Rect.Right < clip.X || node.Rect.X > clip.Right || node.Rect.Bottom < clip.Y || node.Rect.Y > clip.Bottom) continue;
+            var context = new UiDrawContext(List, node.Rect, scale, measurer);
+            var comps = node.Object.ComponentList;
             for (var c = 0; c < comps.Count; c++)
                 if (comps[c] is IUiDrawable d && comps[c].Enabled) d.Draw(context);
-            PaintChildren(child, rect, scale, measurer);
         }
+        if (clip != UiLayout.NoClip) List.ClipEnd();
+
+        if (ui.Overlay is { } overlay && _layout.TryGet(overlay.Owner, out var anchor))
+            overlay.Draw(List, anchor.Rect, scale, measurer, screen, runtime.Input.MousePosition);
     }
 }

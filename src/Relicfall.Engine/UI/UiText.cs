@@ -1,18 +1,32 @@
 using System.Numerics;
 using Relicfall.Engine.Core;
+using Relicfall.Engine.Localization;
 using Relicfall.Engine.Rendering;
 
 namespace Relicfall.Engine.UI;
 
-/// <summary>A line or paragraph of text inside its element's rectangle.</summary>
+/// <summary>
+/// A line or paragraph of text inside its element's rectangle: literal <see cref="Text"/>, or
+/// the text of a localization <see cref="Key"/>, which follows language changes at once.
+/// </summary>
 public sealed class UiText : Component, IUiDrawable
 {
     private readonly List<string> _lines = new();
     private string? _laidOutText;
     private float _laidOutWidth;
     private float _laidOutSize;
+    private bool _laidOutBold;
+    private bool _laidOutEllipsis;
 
+    /// <summary>The literal text, shown when <see cref="Key"/> is null.</summary>
     public string Text { get; set; } = "";
+
+    /// <summary>A localization key; when set, the text of this key is shown instead of <see cref="Text"/>
+    /// (the key itself when no table has it).</summary>
+    public string? Key { get; set; }
+
+    /// <summary>Shows <see cref="Key"/> in this language whatever the current one is (language pickers, galleries); null follows the current language.</summary>
+    public Language? InLanguage { get; set; }
 
     /// <summary>Letter height in reference units.</summary>
     public float FontSize { get; set; } = 28;
@@ -26,14 +40,32 @@ public sealed class UiText : Component, IUiDrawable
     /// <summary>Break lines at the rectangle's width (explicit line breaks are always kept).</summary>
     public bool Wrap { get; set; }
 
+    /// <summary>Cut a line that is too wide for the rectangle and end it with "…" (names in narrow cards).</summary>
+    public bool Ellipsis { get; set; }
+
+    /// <summary>The bold face (titles, buttons).</summary>
+    public bool Bold { get; set; }
+
     /// <summary>A soft dark shadow under the letters, for text over the 3D view.</summary>
     public bool Shadow { get; set; }
 
     /// <summary>Line spacing as a multiple of the letter height.</summary>
     public float LineSpacing { get; set; } = 1.2f;
 
-    /// <summary>The text that is drawn.</summary>
-    public string DisplayText => Text;
+    /// <summary>The text that is drawn now.</summary>
+    public string DisplayText
+    {
+        get
+        {
+            if (Key == null) return Text;
+            var l = Runtime?.Localization;
+            if (l == null) return Key;
+            return InLanguage is { } lang ? l.Text(Key, lang) : l.Text(Key);
+        }
+    }
+
+    /// <summary>The lines of the last drawn layout (tests and tools).</summary>
+    public IReadOnlyList<string> Lines => _lines;
 
     public void Draw(UiDrawContext context)
     {
@@ -52,7 +84,7 @@ public sealed class UiText : Component, IUiDrawable
         };
         foreach (var line in _lines)
         {
-            var w = context.Measurer.Measure(line, size);
+            var w = context.Measurer.Measure(line, size, Bold);
             var x = Align switch
             {
                 TextAlign.Center => rect.X + (rect.Width - w) / 2,
@@ -62,32 +94,34 @@ public sealed class UiText : Component, IUiDrawable
             if (Shadow)
             {
                 var off = MathF.Max(1f, size * 0.06f);
-                context.List.Text(line, new Vector2(x + off, y + off), size, new Color(0, 0, 0, 0.65f * Color.A));
+                context.List.Text(line, new Vector2(x + off, y + off), size, new Color(0, 0, 0, 0.65f * Color.A), Bold);
             }
-            context.List.Text(line, new Vector2(x, y), size, Color);
+            context.List.Text(line, new Vector2(x, y), size, Color, Bold);
             y += lineHeight;
         }
     }
 
     private void Layout(string text, float width, float size, ITextMeasurer measurer)
     {
-        if (text == _laidOutText && Math.Abs(width - _laidOutWidth) < 0.5f && Math.Abs(size - _laidOutSize) < 0.01f) return;
+        if (text == _laidOutText && Bold == _laidOutBold && Ellipsis == _laidOutEllipsis && Math.Abs(width - _laidOutWidth) < 0.5f && Math.Abs(size - _laidOutSize) < 0.01f) return;
         _laidOutText = text;
         _laidOutWidth = width;
         _laidOutSize = size;
+        _laidOutBold = Bold;
+        _laidOutEllipsis = Ellipsis;
         _lines.Clear();
         foreach (var paragraph in text.Split('\n'))
         {
-            if (!Wrap || measurer.Measure(paragraph, size) <= width)
+            if (!Wrap || measurer.Measure(paragraph, size, Bold) <= width)
             {
-                _lines.Add(paragraph);
+                _lines.Add(Ellipsis ? Shorten(paragraph, width, size, measurer) : paragraph);
                 continue;
             }
             var line = "";
             foreach (var word in paragraph.Split(' '))
             {
                 var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && measurer.Measure(candidate, size) > width)
+                if (line.Length > 0 && measurer.Measure(candidate, size, Bold) > width)
                 {
                     _lines.Add(line);
                     line = word;
@@ -99,5 +133,19 @@ public sealed class UiText : Component, IUiDrawable
             }
             _lines.Add(line);
         }
+    }
+
+    private string Shorten(string line, float width, float size, ITextMeasurer measurer)
+    {
+        if (measurer.Measure(line, size, Bold) <= width) return line;
+        // Longest prefix that fits with the ellipsis; a binary search keeps long lines cheap.
+        int lo = 0, hi = line.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi + 1) / 2;
+            if (measurer.Measure(line[..mid].TrimEnd() + "…", size, Bold) <= width) lo = mid;
+            else hi = mid - 1;
+        }
+        return line[..lo].TrimEnd() + "…";
     }
 }

@@ -8,8 +8,53 @@ public static class Textures
     private static readonly Lazy<Texture> LazyStoneBlocks = new(() => Bricks("StoneBlocks", new Color(0.55f, 0.52f, 0.48f), new Color(0.25f, 0.23f, 0.22f), 4, 2, 11));
     private static readonly Lazy<Texture> LazyFloorTiles = new(() => Tiles("FloorTiles", new Color(0.42f, 0.38f, 0.34f), new Color(0.18f, 0.16f, 0.15f), 2, 23));
 
+    private static readonly Lazy<Texture> LazyTrim = new(() => Bricks("TrimStone", new Color(0.36f, 0.34f, 0.33f), new Color(0.16f, 0.15f, 0.15f), 2, 1, 41));
+    private static readonly Lazy<Texture> LazyPlanks = new(() => Planks("Planks", new Color(0.45f, 0.3f, 0.17f), 53));
+    private static readonly Lazy<Texture> LazyPlates = new(() => Plates("Plates", new Color(0.36f, 0.38f, 0.4f), 61));
+    private static readonly Lazy<Texture> LazyBasalt = new(() => Tiles("Basalt", new Color(0.2f, 0.2f, 0.22f), new Color(0.1f, 0.1f, 0.11f), 1, 71));
+
     public static Texture StoneBlocks => LazyStoneBlocks.Value;
     public static Texture FloorTiles => LazyFloorTiles.Value;
+    public static Texture TrimStone => LazyTrim.Value;
+    public static Texture WoodPlanks => LazyPlanks.Value;
+    public static Texture MetalPlates => LazyPlates.Value;
+    public static Texture Basalt => LazyBasalt.Value;
+
+    /// <summary>Boards with grain and dark gaps.</summary>
+    public static Texture Planks(string name, Color wood, int seed, int size = 128)
+    {
+        var t = new Texture(name, size, size);
+        var board = size / 4;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var b = x / board;
+                var gap = x % board < 2;
+                var grain = Noise.Fractal(x / 3f + b * 7, y / 28f, 3, seed, Math.Max(1, size / 28));
+                var tone = 0.8f + 0.35f * Noise.Hash(b, 0, seed);
+                t[x, y] = (gap ? wood.Scaled(0.3f) : wood.Scaled(tone * (0.7f + 0.5f * grain))).To32();
+            }
+        return t;
+    }
+
+    /// <summary>Riveted metal plates.</summary>
+    public static Texture Plates(string name, Color metal, int seed, int size = 128)
+    {
+        var t = new Texture(name, size, size);
+        var plate = size / 2;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var px = x % plate;
+                var py = y % plate;
+                var seam = px < 2 || py < 2;
+                var rivet = (px is > 5 and < 10 || px > plate - 10 && px < plate - 5) && (py is > 5 and < 10 || py > plate - 10 && py < plate - 5);
+                var n = Noise.Fractal(x / 10f, y / 10f, 3, seed, Math.Max(1, size / 10));
+                var c = seam ? metal.Scaled(0.45f) : rivet ? metal.Scaled(1.35f) : metal.Scaled(0.8f + 0.35f * n);
+                t[x, y] = c.To32();
+            }
+        return t;
+    }
 
     /// <summary>Staggered blocks with mortar and grain; <paramref name="columns"/> by <paramref name="rows"/> blocks per tile.</summary>
     public static Texture Bricks(string name, Color stone, Color mortar, int columns, int rows, int seed, int size = 128)

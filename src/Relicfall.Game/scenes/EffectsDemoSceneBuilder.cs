@@ -244,14 +244,14 @@ public static class EffectsDemoSceneBuilder
         var standObject = scene.Create("Stand", new Vector3(2f, 0, 0.2f));
         standObject.AddComponent(new MeshRenderer { Mesh = stand.Build("Stand"), Material = iron });
 
-        var gun = SampleModels.Pistol.Build();
-        gun.Name = "TurretGun";
+        var model = WeaponModels.Build(321, "TurretGun");
+        var gun = model.Root;
         var muzzleWorld = new Vector3(2f, 1.1f, 0.2f);
         gun.Transform.LocalPosition = muzzleWorld;
         gun.Transform.LocalRotation = MathUtil.LookRotation(Vector3.Normalize(Plate - muzzleWorld), Vector3.UnitY);
         gun.Transform.LocalScale = new Vector3(2.2f);
         scene.Add(gun);
-        AddShooter(gun, hitAudio, interval: 0.55f, firstDelay: 0.25f, flashScale: 1.8f, recoil: 0.04f);
+        AddShooter(model, hitAudio, interval: 0.55f, firstDelay: 0.25f, flashScale: 1.8f, recoil: 0.04f);
     }
 
     private static void BuildCamera(Scene scene, AudioSource hitAudio)
@@ -261,18 +261,19 @@ public static class EffectsDemoSceneBuilder
         cam.AddComponent(new Camera { FieldOfView = 62 });
 
         // The held pistol: drawn in the first-person layer, in front of the world.
-        var held = SampleModels.Pistol.Build();
-        held.Name = "HeldGun";
+        var model = WeaponModels.Build(322, "HeldGun");
+        var held = model.Root;
         held.Transform.LocalPosition = new Vector3(0.2f, -0.19f, 0.62f);
         held.Transform.LocalRotation = MathUtil.FromEulerDegrees(-1, -9, 0);
         cam.AddChild(held);
-        AddShooter(held, hitAudio, interval: 0.8f, firstDelay: 0.5f, flashScale: 0.8f, recoil: 0.045f);
+        AddShooter(model, hitAudio, interval: 0.8f, firstDelay: 0.5f, flashScale: 0.8f, recoil: 0.045f);
         foreach (var o in held.SelfAndDescendants()) o.Layer = 1;
     }
 
-    private static void AddShooter(SceneObject gun, AudioSource hitAudio, float interval, float firstDelay, float flashScale, float recoil)
+    private static void AddShooter(WeaponModel model, AudioSource hitAudio, float interval, float firstDelay, float flashScale, float recoil)
     {
-        var muzzle = gun.AddChild(new SceneObject("Muzzle", SampleModels.PistolMuzzle));
+        var gun = model.Root;
+        var muzzle = model.Muzzle;
         var flash = ParticlePresets.MuzzleFlash();
         flash.StartSize = new(flash.StartSize.Min * flashScale, flash.StartSize.Max * flashScale);
         flash.EndSize = new(flash.EndSize.Min * flashScale, flash.EndSize.Max * flashScale);
@@ -313,25 +314,29 @@ public static class EffectsDemoSceneBuilder
         title.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(900, 40));
         title.AddComponent(new UiText { Text = "Effects · Эффекты", FontSize = 30, Color = new Color(1f, 0.9f, 0.7f), Align = TextAlign.Center, Shadow = true });
 
-        (Template Model, string Label, float Yaw, float Pitch)[] shelf =
+        // Shop pictures of catalogue weapons (two in a skin, as the skins dialog shows them) and props.
+        (Func<SceneObject> Model, int Skin, string Label, float Yaw, float Pitch)[] shelf =
         {
-            (SampleModels.Relic, "Relic", -30, 20),
-            (SampleModels.Pistol, "Pistol", -90, 8),
-            (SampleModels.Rifle, "Rifle", -90, 8),
-            (SampleModels.Jackhammer, "Jackhammer", -30, 15),
-            (SampleModels.Crate, "Crate", -35, 25),
-            (SampleModels.StoneBlock, "Stone", -35, 25),
+            (() => SampleModels.Relic.Prototype, 0, "Relic", -30, 20),
+            (() => WeaponModels.Build(321, "NewbyGun").Root, 0, "NewbyGun", -90, 8),
+            (() => WeaponModels.Build(323, "Revolver").Root, 325, "Crimson", -90, 8),
+            (() => WeaponModels.Build(601, "DesertRifle").Root, 604, "Woodland", -90, 8),
+            (() => WeaponModels.Build(461, "NewbyJack").Root, 0, "NewbyJack", -30, 15),
+            (() => SampleModels.Crate.Prototype, 0, "Crate", -35, 25),
+            (() => SampleModels.StoneBlock.Prototype, 0, "Stone", -35, 25),
         };
-        const float cell = 104;
-        const int iconSize = 96;
+        const float cell = 96;
+        const int iconSize = 88;
         var panel = canvas.AddChild(new SceneObject("Shelf"));
         panel.AddComponent(new UiElement()).Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16, -14), new Vector2(cell * shelf.Length + 20, cell + 30));
         panel.AddComponent(new UiImage { Color = new Color(0.04f, 0.05f, 0.08f, 0.62f), Roundness = 0.08f, Outline = 1.5f });
         for (var i = 0; i < shelf.Length; i++)
         {
-            var (model, label, yaw, pitch) = shelf[i];
-            var sprite = IconRenderer.RenderSprite(model, IconOptions.Default with
+            var (model, skin, label, yaw, pitch) = shelf[i];
+            var skinMaterials = skin != 0 ? SkinLooks.MaterialsFor(skin) : null;
+            var sprite = IconRenderer.RenderSprite(model(), IconOptions.Default with
             {
+                MaterialOverride = skinMaterials == null ? null : r => GroupMaterial(r, skinMaterials),
                 Width = iconSize,
                 Height = iconSize,
                 Yaw = yaw,
@@ -346,6 +351,12 @@ public static class EffectsDemoSceneBuilder
             text.AddComponent(new UiText { Text = label, FontSize = 17, Color = new Color(0.85f, 0.88f, 0.92f), Align = TextAlign.Center });
         }
     }
+
+    /// <summary>A weapon part group's material from a skin: groups are the objects "Group1" to "Group6".</summary>
+    private static Material? GroupMaterial(MeshRenderer r, Material[] skin) =>
+        r.Owner.Name.StartsWith("Group", StringComparison.Ordinal) && int.TryParse(r.Owner.Name.AsSpan(5), out var g) && g >= 1 && g <= skin.Length
+            ? skin[g - 1]
+            : null;
 
     private static void Static(Scene scene, string name, Mesh mesh, Material material)
     {

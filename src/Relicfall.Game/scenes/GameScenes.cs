@@ -6,10 +6,16 @@ namespace Relicfall.Game.Scenes;
 public static class GameScenes
 {
     public const int Home = 0;
+    public const int TestLevel = 1;
 
     public static void RegisterAll(SceneRegistry registry)
     {
         registry.Register(Home, "Home", HomeSceneBuilder.Build);
+        registry.Register(TestLevel, "TestLevel", TestLevelSceneBuilder.Build);
+        registry.Register(TempleSceneBuilder.Index, "Sunken Temple", TempleSceneBuilder.Build);
+        registry.Register(SkinPreviewBuilder.Index, "Skin preview", SkinPreviewBuilder.Build);
+        registry.Register(ContentPreviewBuilder.Index, "Content preview", ContentPreviewBuilder.Build);
+        registry.Register(GallerySceneBuilder.BuildIndex, "Gallery", GallerySceneBuilder.Build);
         registry.Register(EffectsDemoSceneBuilder.BuildIndex, "EffectsDemo", EffectsDemoSceneBuilder.Build);
     }
 }

@@ -3,6 +3,7 @@ using Relicfall.Engine.Core;
 using Relicfall.Engine.Rendering;
 using Relicfall.Engine.UI;
 using Relicfall.Game.Content;
+using Relicfall.Game.Progress;
 
 namespace Relicfall.Game.Scenes;
 
@@ -29,6 +30,9 @@ public static class HomeSceneBuilder
         cam.AddComponent(new SlowOrbit { Center = new Vector3(0, 1.3f, 0), Radius = 4.6f, Height = 2f, DegreesPerSecond = 4f });
 
         BuildTitle(scene);
+
+        // The progress store lives from here to the end of the run.
+        scene.Create("PlayerPrefs").AddComponent(new PlayerPrefsUseCase());
     }
 
     private static void BuildTitle(Scene scene)

@@ -59,4 +59,37 @@ public class SceneLoadTests
         Assert.False(a.IsAlive);
         Assert.NotNull(w.Runtime.FindByName("b"));
     }
+
+    [Fact]
+    public void An_object_made_persistent_while_it_is_created_is_still_started_and_survives_loads()
+    {
+        var journal = new List<string>();
+        var registry = new SceneRegistry();
+        registry.Register(0, "Hub", s =>
+        {
+            s.Create("before").AddComponent(new Recorder { Journal = journal, Label = "before" });
+            s.Create("keeper").AddComponent(new PersistOnCreate { Journal = journal });
+            s.Create("after").AddComponent(new Recorder { Journal = journal, Label = "after" });
+        });
+        registry.Register(1, "Level", s => s.Create("level"));
+        using var w = new TestWorld(registry: registry);
+
+        Assert.Contains("keeper.start", journal);
+        var keeper = w.Runtime.FindByName("keeper");
+        Assert.NotNull(keeper);
+        w.Runtime.LoadScene(1);
+        w.Frame();
+        Assert.True(keeper!.IsLive, "the object made persistent in its creation call must survive a load");
+        Assert.Single(journal, "keeper.start");
+        Assert.Contains("keeper.step", journal);
+    }
+
+    private sealed class PersistOnCreate : Component
+    {
+        public List<string> Journal { get; set; } = new();
+
+        protected override void OnCreated() => Engine.MakePersistent(Owner);
+        protected override void OnStart() => Journal.Add("keeper.start");
+        protected override void OnPhysicsStep() => Journal.Add("keeper.step");
+    }
 }

@@ -13,7 +13,7 @@ public static class TextCharset
         for (var c = 0x20; c <= 0x7E; c++) set.Add(c);
         for (var c = 0xA0; c <= 0xFF; c++) set.Add(c);
         for (var c = 0x400; c <= 0x45F; c++) set.Add(c);
-        foreach (var c in "–—‘’“”„…«»№•×÷←↑→↓▲▼●○★☆✓✕") set.Add(c);
+        foreach (var c in "–—‘’“”„…«»№•×÷←↑→↓↔↕▲▼●○★☆✓✕") set.Add(c);
         return set.ToArray();
     }
 }

@@ -1,0 +1,92 @@
+using System.Security.Cryptography;
+using System.Text;
+using Relicfall.Engine.Core;
+using Relicfall.Engine.Storage;
+
+namespace Relicfall.Game.Progress;
+
+/// <summary>
+/// Whole numbers and floats of the player's progress and settings, stored so that editing the
+/// preference file by hand shows: each entry is a masked value under a hashed key plus a
+/// companion hash of the value, and a pair that does not match reads as absent. It does not
+/// hide anything beyond a fixed mask and does not cover text values.
+/// </summary>
+public static class PlayerPrefsSafe
+{
+    // These three fix the stored form for the life of every save: changing any of them makes
+    // every stored number read as absent.
+    private const int salt = 0x3A6F91C5;
+    private const string hashPrefix = "#";
+    private const int hashMultiplier = 0x2C1B3C6D;
+
+    /// <summary>The preference store of the running game.</summary>
+    public static IPreferenceStore Store =>
+        Runtime.Current?.Preferences ?? throw new InvalidOperationException("No game is running: the preference store is out of reach.");
+
+    public static void SetInt(string key, int value) => Write(key, value);
+
+    public static int GetInt(string key, int defaultValue) => TryRead(key, out var p) ? p : defaultValue;
+
+    public static int GetInt(string key) => GetInt(key, 0);
+
+    public static void SetFloat(string key, float value) => Write(key, BitConverter.SingleToInt32Bits(value));
+
+    public static float GetFloat(string key, float defaultValue) =>
+        TryRead(key, out var p) ? BitConverter.Int32BitsToSingle(p) : defaultValue;
+
+    public static float GetFloat(string key) => GetFloat(key, 0f);
+
+    /// <summary>True when the entry exists and its two halves agree.</summary>
+    public static bool HasKey(string key) => TryRead(key, out _);
+
+    public static void DeleteKey(string key)
+    {
+        var store = Store;
+        // Both halves go in one durable write, so no crash leaves half an entry behind.
+        using (store.Batch())
+        {
+            store.DeleteKey(StringHash(key));
+            store.DeleteKey(StringHash(hashPrefix + key));
+        }
+    }
+
+    /// <summary>SHA-256 of the UTF-8 bytes of <paramref name="x"/>, as 64 uppercase hexadecimal characters.</summary>
+    public static string StringHash(string x)
+    {
+        var digest = SHA256.HashData(Encoding.UTF8.GetBytes(x));
+        var sb = new StringBuilder(digest.Length * 2);
+        foreach (var b in digest) sb.Append(b.ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+        return sb.ToString();
+    }
+
+    private static int IntHash(int x)
+    {
+        unchecked
+        {
+            x = (x ^ (x >> 16)) * hashMultiplier;
+            x = (x ^ (x >> 16)) * hashMultiplier;
+            return x ^ (x >> 16);
+        }
+    }
+
+    private static void Write(string key, int pattern)
+    {
+        var store = Store;
+        using (store.Batch())
+        {
+            store.SetInt(StringHash(key), pattern ^ salt);
+            store.SetInt(StringHash(hashPrefix + key), IntHash(pattern));
+        }
+    }
+
+    private static bool TryRead(string key, out int pattern)
+    {
+        var store = Store;
+        var valueKey = StringHash(key);
+        pattern = 0;
+        if (!store.HasKey(valueKey)) return false;
+        pattern = store.GetInt(valueKey, 0) ^ salt;
+        var hash = store.GetInt(StringHash(hashPrefix + key), 0);
+        return hash == IntHash(pattern);
+    }
+}

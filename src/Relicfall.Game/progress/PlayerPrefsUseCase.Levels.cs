@@ -1,0 +1,16 @@
+namespace Relicfall.Game.Progress;
+
+// Completed levels. The settlement of a level's experience and credits comes with the economy.
+public sealed partial class PlayerPrefsUseCase
+{
+    /// <summary>Records level <paramref name="index"/> (its scene id) as completed; saves once, or twice for a first completion.</summary>
+    public void comleteLevel(int index)
+    {
+        savePlayerProgress();
+        if (_completedLevels.Contains(index)) return;
+        _completedLevels.Add(index);
+        savePlayerProgress();
+    }
+
+    public bool isLevelCompleted(int id) => _completedLevels.Contains(id);
+}

@@ -103,17 +103,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             Rl.Rlgl.EnableDepthMask();
         }
         DrawParticles(runtime, eye, ct.Right, ct.Up, forward, layer: 0);
-        if (_firstPerson.Count > 0)
+        if (_firstPerson.Count > 0 || runtime.Rendering.Particles.Count > 0)
         {
+            Rl.Rlgl.DrawRenderBatchActive();
             var fp = Perspective(camera.FieldOfView, aspect, 0.01f, 10f) * FirstPersonSqueeze();
             Rl.Rlgl.SetMatrixProjection(fp.ToRl());
             foreach (var r in _firstPerson) DrawOne(r);
-        }
-        if (runtime.Rendering.Particles.Count > 0)
-        {
-            Rl.Rlgl.DrawRenderBatchActive();
-            var fpParticles = Perspective(camera.FieldOfView, aspect, 0.01f, 10f) * FirstPersonSqueeze();
-            Rl.Rlgl.SetMatrixProjection(fpParticles.ToRl());
+            // The held weapon's own flash and smoke, in the same squeezed depth range.
             DrawParticles(runtime, eye, ct.Right, ct.Up, forward, layer: 1);
         }
         Rl.Rlgl.SetCullFace(CullBack);

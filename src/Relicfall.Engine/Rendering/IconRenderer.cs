@@ -8,8 +8,8 @@ namespace Relicfall.Engine.Rendering;
 /// pictures and the skins' pictures are made this way, identically in the window, headless
 /// and in tests. It uses the scene shader's lighting (a sun, ambient light from above and
 /// below, a touch of shine, emissive glow), textures and vertex colours, with an orthographic
-/// view that fits the model to the picture. Safe to call from any thread for models no one
-/// is changing meanwhile.
+/// view that fits the model to the picture. It may run on any thread, as long as no other
+/// thread uses the model meanwhile (reading placements fills their caches).
 /// </summary>
 public static class IconRenderer
 {

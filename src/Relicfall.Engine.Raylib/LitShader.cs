@@ -49,13 +49,14 @@ internal static class LitShader
         uniform float unlit;
         uniform float specular;
         uniform float doubleSided;
+        uniform vec4 uvTransform;
         uniform int pointCount;
         uniform vec4 pointPosRange[8];
         uniform vec3 pointColor[8];
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 0.0001);

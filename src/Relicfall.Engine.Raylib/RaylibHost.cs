@@ -31,6 +31,7 @@ public sealed class RaylibHost
         }
         try
         {
+            runtime.Audio.UseDevice(new RaylibAudio());
             SetWindowMinSize(640, 360);
             SetExitKey(Rl.KeyboardKey.Null);
             if (options.Fullscreen) ToggleFullscreen();
@@ -72,6 +73,7 @@ public sealed class RaylibHost
         }
         finally
         {
+            runtime.Audio.CloseDevice();
             CloseWindow();
         }
     }

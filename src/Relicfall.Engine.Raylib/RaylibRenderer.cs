@@ -11,7 +11,7 @@ namespace Relicfall.Engine.Raylib;
 /// front, then the first-person layer in front of everything. Meshes are uploaded once and
 /// drawn with a model matrix; objects outside the view are skipped.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IDisposable
+internal sealed unsafe partial class RaylibRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -30,7 +30,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private Rl.Material _material;
     private Rl.Texture2D _white;
     private int _locViewPos, _locSunDir, _locSunColor, _locAmbientSky, _locAmbientGround, _locFogColor, _locFogRange;
-    private int _locEmissive, _locUnlit, _locSpecular, _locDoubleSided, _locPointCount, _locPointPosRange, _locPointColor;
+    private int _locEmissive, _locUnlit, _locSpecular, _locDoubleSided, _locUvTransform, _locPointCount, _locPointPosRange, _locPointColor;
 
     public RaylibRenderer(RaylibTextures textures) => _textures = textures;
 
@@ -51,6 +51,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _locUnlit = GetShaderLocation(_shader, "unlit");
         _locSpecular = GetShaderLocation(_shader, "specular");
         _locDoubleSided = GetShaderLocation(_shader, "doubleSided");
+        _locUvTransform = GetShaderLocation(_shader, "uvTransform");
         _locPointCount = GetShaderLocation(_shader, "pointCount");
         _locPointPosRange = GetShaderLocation(_shader, "pointPosRange");
         _locPointColor = GetShaderLocation(_shader, "pointColor");
@@ -64,6 +65,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(Runtime runtime, int width, int height)
     {
         DrawCalls = 0;
+        ParticleQuads = 0;
         var env = runtime.ActiveScene.Environment;
         var camera = runtime.Rendering.MainCamera;
         if (camera == null)
@@ -100,15 +102,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             foreach (var (r, _) in _transparent) DrawOne(r);
             Rl.Rlgl.EnableDepthMask();
         }
-        if (_firstPerson.Count > 0)
+        DrawParticles(runtime, eye, ct.Right, ct.Up, forward, layer: 0);
+        if (_firstPerson.Count > 0 || runtime.Rendering.Particles.Count > 0)
         {
-            // The held weapon is squeezed into the front of the depth range so walls never cut it.
-            var squeeze = Matrix4x4.Identity;
-            squeeze.M33 = 0.02f;
-            squeeze.M43 = -0.98f;
-            var fp = Perspective(camera.FieldOfView, aspect, 0.01f, 10f) * squeeze;
+            Rl.Rlgl.DrawRenderBatchActive();
+            var fp = Perspective(camera.FieldOfView, aspect, 0.01f, 10f) * FirstPersonSqueeze();
             Rl.Rlgl.SetMatrixProjection(fp.ToRl());
             foreach (var r in _firstPerson) DrawOne(r);
+            // The held weapon's own flash and smoke, in the same squeezed depth range.
+            DrawParticles(runtime, eye, ct.Right, ct.Up, forward, layer: 1);
         }
         Rl.Rlgl.SetCullFace(CullBack);
         EndMode3D();
@@ -188,6 +190,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         SetShaderValue(_shader, _locUnlit, mat.Unlit ? 1f : 0f, Rl.ShaderUniformDataType.Float);
         SetShaderValue(_shader, _locSpecular, mat.Specular, Rl.ShaderUniformDataType.Float);
         SetShaderValue(_shader, _locDoubleSided, mat.DoubleSided ? 1f : 0f, Rl.ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _locUvTransform, new Vector4(mat.TextureScale, mat.TextureOffset.X, mat.TextureOffset.Y), Rl.ShaderUniformDataType.Vec4);
         if (mat.DoubleSided) Rl.Rlgl.DisableBackfaceCulling();
         DrawMesh(mesh, _material, r.Transform.LocalToWorld.ToRl());
         if (mat.DoubleSided) Rl.Rlgl.EnableBackfaceCulling();
@@ -242,6 +245,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             DrawRectangleGradientV(0, horizon - height, width, height, env.SkyTop.ToRl(), env.SkyHorizon.ToRl());
         if (horizon < height)
             DrawRectangle(0, Math.Max(0, horizon), width, height - Math.Max(0, horizon), env.EffectiveFogColor.ToRl());
+    }
+
+    /// <summary>The held weapon is squeezed into the front of the depth range so walls never cut it.</summary>
+    private static Matrix4x4 FirstPersonSqueeze()
+    {
+        var squeeze = Matrix4x4.Identity;
+        squeeze.M33 = 0.02f;
+        squeeze.M43 = -0.98f;
+        return squeeze;
     }
 
     /// <summary>World to eye space for OpenGL, which looks down −Z.</summary>

@@ -32,6 +32,12 @@ public sealed class Material
     /// <summary>How shiny: 0 matte, 1 glossy.</summary>
     public float Specular { get; set; } = 0.15f;
 
+    /// <summary>Texture coordinates are multiplied by this, then <see cref="TextureOffset"/> is added (tiling).</summary>
+    public System.Numerics.Vector2 TextureScale { get; set; } = System.Numerics.Vector2.One;
+
+    /// <summary>Shift of the texture in texture widths; change it every frame to make a surface flow (acid, water).</summary>
+    public System.Numerics.Vector2 TextureOffset { get; set; }
+
     internal object? BackendHandle;
 
     public Material Clone(string? name = null) => new(name ?? Name, Color, Texture)
@@ -40,6 +46,8 @@ public sealed class Material
         Unlit = Unlit,
         DoubleSided = DoubleSided,
         Specular = Specular,
+        TextureScale = TextureScale,
+        TextureOffset = TextureOffset,
     };
 
     public override string ToString() => $"material '{Name}'";

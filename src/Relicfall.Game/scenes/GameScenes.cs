@@ -16,5 +16,6 @@ public static class GameScenes
         registry.Register(SkinPreviewBuilder.Index, "Skin preview", SkinPreviewBuilder.Build);
         registry.Register(ContentPreviewBuilder.Index, "Content preview", ContentPreviewBuilder.Build);
         registry.Register(GallerySceneBuilder.BuildIndex, "Gallery", GallerySceneBuilder.Build);
+        registry.Register(EffectsDemoSceneBuilder.BuildIndex, "EffectsDemo", EffectsDemoSceneBuilder.Build);
     }
 }

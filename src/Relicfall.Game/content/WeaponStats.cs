@@ -1,0 +1,29 @@
+using Relicfall.Game.Core;
+
+namespace Relicfall.Game.Content;
+
+/// <summary>
+/// The statistics of the catalogue's weapons, chosen so each is a clear step up from the one
+/// before it in its slot: more damage per second, a bigger magazine or reserve.
+/// </summary>
+public static class WeaponStats
+{
+    public readonly record struct Stats(WeaponTypes Type, int Power, float Delay, int MaxBullets, int CatridgeCapacity, float Force, bool IsJackhammer);
+
+    private static readonly Dictionary<int, Stats> ById = new()
+    {
+        [461] = new(WeaponTypes.Hammer, 15, 0.25f, 60, 60, 3f, true),
+        [462] = new(WeaponTypes.Hammer, 25, 0.2f, 100, 100, 4f, true),
+        [321] = new(WeaponTypes.Gun, 20, 0.5f, 64, 8, 2f, false),
+        [322] = new(WeaponTypes.Gun, 30, 0.4f, 96, 12, 2.5f, false),
+        [323] = new(WeaponTypes.Gun, 50, 0.45f, 72, 6, 4f, false),
+        [601] = new(WeaponTypes.Rifle, 40, 0.25f, 120, 30, 4f, false),
+        [621] = new(WeaponTypes.Rifle, 60, 0.2f, 180, 40, 5f, false),
+    };
+
+    public static IReadOnlyCollection<int> Ids => ById.Keys;
+
+    public static bool TryGet(int id, out Stats stats) => ById.TryGetValue(id, out stats);
+
+    public static Stats For(int id) => ById.TryGetValue(id, out var s) ? s : throw new ArgumentOutOfRangeException(nameof(id), $"No weapon {id}.");
+}

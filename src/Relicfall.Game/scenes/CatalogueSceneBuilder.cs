@@ -17,11 +17,16 @@ public static class CatalogueSceneBuilder
 {
     public const int BuildIndex = 94;
 
+    /// <summary>Pictures shown: seven weapons, the splash picture and sixteen skins.</summary>
+    public const int CellCount = 24;
+
     private const int Columns = 8;
     private const float CellWidth = 150;
     private const float CellHeight = 196;
     private const float Gap = 8;
     private const float Picture = 132;
+    private const float GridTop = 84;
+    private const float GridWidth = Columns * CellWidth + (Columns - 1) * Gap;
 
     /// <summary>An id outside the weapon catalogue, which shows the splash picture.</summary>
     public const int UnknownWeaponId = 0;
@@ -52,8 +57,7 @@ public static class CatalogueSceneBuilder
             cells.Add((name[(name.IndexOf(':') + 1)..].Trim(), $"{TypeName(type)} skin {Id(id)}", skin?.sprite, band));
         }
 
-        var width = Columns * CellWidth + (Columns - 1) * Gap;
-        var grid = UiFactory.Group(canvas, "Grid", UiPlace.At(UiPlace.Top, UiPlace.Top, new(0, 84), new(width, 3 * CellHeight + 2 * Gap)));
+        var grid = UiFactory.Group(canvas, "Grid", UiPlace.At(UiPlace.Top, UiPlace.Top, new(0, GridTop), new(GridWidth, 3 * CellHeight + 2 * Gap)));
         for (var i = 0; i < cells.Count; i++)
         {
             var (name, detail, sprite, color) = cells[i];
@@ -66,6 +70,14 @@ public static class CatalogueSceneBuilder
             label.Ellipsis = true;
             UiFactory.Text(card, "Detail", UiPlace.Row(Picture + 36, 18, 6), detail, 14, UiTheme.TextMuted, TextAlign.Center);
         }
+    }
+
+    /// <summary>Where cell <paramref name="index"/>'s picture sits on a 1280 × 720 screen: left, top and side in pixels.</summary>
+    public static (float X, float Y, float Size) PictureBox(int index)
+    {
+        var x = (Canvas.ReferenceSize.X - GridWidth) / 2 + index % Columns * (CellWidth + Gap) + (CellWidth - Picture) / 2;
+        var y = GridTop + index / Columns * (CellHeight + Gap) + 10;
+        return (x, y, Picture);
     }
 
     private static string TypeName(WeaponTypes type) => type switch { WeaponTypes.Hammer => "jackhammer", WeaponTypes.Rifle => "rifle", _ => "gun" };

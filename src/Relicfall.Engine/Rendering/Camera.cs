@@ -20,6 +20,26 @@ public sealed class Camera : Component
     /// <summary>Draw the sky gradient behind the world (otherwise the fog colour).</summary>
     public bool DrawSky { get; set; } = true;
 
+    /// <summary>
+    /// Where a world point lands on a screen of <paramref name="screen"/> pixels (top-left origin).
+    /// False when the point is behind the camera or closer than the near plane; <paramref name="depth"/>
+    /// is its distance along the view direction in metres.
+    /// </summary>
+    public bool TryProject(System.Numerics.Vector3 world, System.Numerics.Vector2 screen, out System.Numerics.Vector2 point, out float depth)
+    {
+        var t = Transform;
+        var d = world - t.Position;
+        depth = System.Numerics.Vector3.Dot(d, t.Forward);
+        point = default;
+        if (depth < Near) return false;
+        var f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var aspect = screen.X / MathF.Max(1, screen.Y);
+        var nx = System.Numerics.Vector3.Dot(d, t.Right) * f / aspect / depth;
+        var ny = System.Numerics.Vector3.Dot(d, t.Up) * f / depth;
+        point = new System.Numerics.Vector2((nx + 1) * 0.5f * screen.X, (1 - ny) * 0.5f * screen.Y);
+        return true;
+    }
+
     protected override void OnSwitchedOn() => Engine.Rendering.Cameras.Add(this);
 
     protected override void OnSwitchedOff() => Runtime?.Rendering.Cameras.Remove(this);

@@ -1,0 +1,42 @@
+using System.Collections;
+using Relicfall.Engine.Core;
+using Relicfall.Engine.UI;
+
+namespace Relicfall.Game.UI.Home;
+
+/// <summary>
+/// Loads a scene in the background and shows the progress on a bar. One per scene; the first
+/// live one is the instance, and the loader of an unloaded scene no longer counts.
+/// </summary>
+public sealed class AsyncScenManager : Component
+{
+    public static AsyncScenManager? instance;
+
+    /// <summary>Load progress 0..1.</summary>
+    public UiProgressBar? progressSlider;
+
+    /// <summary>The loading panel, shown from the request until the scene is replaced.</summary>
+    public SceneObject? loaderPanel;
+
+    protected override void OnCreated()
+    {
+        if (instance is not { IsAlive: true }) instance = this;
+    }
+
+    public void loadSceneAsync(int sceneIndex)
+    {
+        loaderPanel?.SetActive(true);
+        StartRoutine(loading(sceneIndex));
+    }
+
+    private IEnumerator loading(int sceneIndex)
+    {
+        var load = Engine.LoadSceneInBackground(sceneIndex);
+        while (!load.IsDone)
+        {
+            if (progressSlider != null) progressSlider.Value = load.Progress;
+            // Frame waits run on wall time, so a load started from a paused screen still goes on.
+            yield return null;
+        }
+    }
+}

@@ -1,6 +1,6 @@
 namespace Relicfall.Game.Progress;
 
-// Completed levels. The settlement of a level's experience and credits comes with the economy.
+// Completed levels; the settlement of a level's results is in PlayerPrefsUseCase.Settlement.cs.
 public sealed partial class PlayerPrefsUseCase
 {
     /// <summary>Records level <paramref name="index"/> (its scene id) as completed; saves once, or twice for a first completion.</summary>

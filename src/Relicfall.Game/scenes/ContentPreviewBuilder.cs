@@ -13,6 +13,7 @@ public static class ContentPreviewBuilder
 
     public static void Build(Scene scene)
     {
+        GameContent.Install(scene.Runtime);
         scene.Environment.Ambient = new Color(0.45f, 0.45f, 0.5f);
         scene.Environment.SkyTop = new Color(0.15f, 0.17f, 0.22f);
         scene.Environment.SkyHorizon = new Color(0.3f, 0.3f, 0.34f);

@@ -22,6 +22,7 @@ public static class EffectsDemoSceneBuilder
 
     public static void Build(Scene scene)
     {
+        GameContent.Install(scene.Runtime);
         var env = scene.Environment;
         env.Ambient = new Color(0.11f, 0.12f, 0.19f);
         env.SkyTop = new Color(0.04f, 0.06f, 0.16f);

@@ -38,8 +38,7 @@ public static class GallerySceneBuilder
     public static void Build(Scene scene)
     {
         var runtime = scene.Runtime;
-        StringTables.RegisterAll(runtime.Localization);
-        UiIcons.Register(runtime.Resources);
+        GameContent.Install(runtime);
 
         var canvas = UiFactory.Canvas(scene, "Gallery");
         UiFactory.Image(canvas, "Backdrop", UiPlace.Fill(), color: UiTheme.Backdrop);

@@ -13,6 +13,7 @@ public static class GameScenes
         registry.Register(Home, "Home", HomeSceneBuilder.Build);
         registry.Register(TestLevel, "TestLevel", TestLevelSceneBuilder.Build);
         registry.Register(TempleSceneBuilder.Index, "Sunken Temple", TempleSceneBuilder.Build);
+        registry.Register(CatalogueSceneBuilder.BuildIndex, "Catalogue", CatalogueSceneBuilder.Build);
         registry.Register(SkinPreviewBuilder.Index, "Skin preview", SkinPreviewBuilder.Build);
         registry.Register(ContentPreviewBuilder.Index, "Content preview", ContentPreviewBuilder.Build);
         registry.Register(GallerySceneBuilder.BuildIndex, "Gallery", GallerySceneBuilder.Build);

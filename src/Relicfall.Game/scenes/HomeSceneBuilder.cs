@@ -12,6 +12,7 @@ public static class HomeSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        GameContent.Install(scene.Runtime);
         var env = scene.Environment;
         env.Ambient = new Color(0.30f, 0.30f, 0.36f);
         env.SkyTop = new Color(0.08f, 0.10f, 0.18f);
@@ -31,8 +32,9 @@ public static class HomeSceneBuilder
 
         BuildTitle(scene);
 
-        // The progress store lives from here to the end of the run.
+        // The progress store and the settings live from here to the end of the run.
         scene.Create("PlayerPrefs").AddComponent(new PlayerPrefsUseCase());
+        GameSettingsBuilder.Place(scene);
     }
 
     private static void BuildTitle(Scene scene)

@@ -20,6 +20,7 @@ public static class SkinPreviewBuilder
 
     public static void Build(Scene scene)
     {
+        GameContent.Install(scene.Runtime);
         scene.Environment.Ambient = new Color(0.5f, 0.5f, 0.55f);
         scene.Environment.SkyTop = new Color(0.12f, 0.13f, 0.17f);
         scene.Environment.SkyHorizon = new Color(0.24f, 0.25f, 0.3f);

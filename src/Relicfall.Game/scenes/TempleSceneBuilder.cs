@@ -12,6 +12,7 @@ public static class TempleSceneBuilder
 
     public static void Build(Scene scene)
     {
+        GameContent.Install(scene.Runtime);
         var env = scene.Environment;
         env.Ambient = new Color(0.34f, 0.33f, 0.36f);
         env.SkyTop = new Color(0.18f, 0.3f, 0.52f);

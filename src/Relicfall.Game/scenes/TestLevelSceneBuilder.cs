@@ -58,6 +58,7 @@ public static class TestLevelSceneBuilder
 
     public static void Build(Scene scene)
     {
+        GameContent.Install(scene.Runtime);
         SetLook(scene);
         BuildYard(scene);
         AddLights(scene);

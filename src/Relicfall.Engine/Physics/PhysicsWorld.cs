@@ -104,7 +104,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     internal void Simulate(float step)
     {
         SyncTransforms(stepping: true, step);
-        var substeps = Math.Max(1, (int)MathF.Ceiling(step / MaxSubstep - 1e-4f));
+        var substeps = SubstepsPer(step);
         var dt = step / substeps;
         for (var i = 0; i < substeps; i++)
         {
@@ -116,6 +116,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         DeliverContacts();
         UpdateTriggers();
     }
+
+    private static int SubstepsPer(float step) => Math.Max(1, (int)MathF.Ceiling(step / MaxSubstep - 1e-4f));
 
     // ---- registration -----------------------------------------------------------------
 
@@ -297,6 +299,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         jb.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
         jb.Friction = rb.Friction;
         jb.Restitution = rb.Restitution;
+        // Jitter damps per step of its own; our rates are per second.
+        var dt = Timing.GameTime.FixedStep / SubstepsPer(Timing.GameTime.FixedStep);
+        jb.Damping = (1 - MathF.Exp(-rb.LinearDamping * dt), 1 - MathF.Exp(-rb.AngularDamping * dt));
         UpdateMass(pb);
         jb.SetActivationState(true);
     }

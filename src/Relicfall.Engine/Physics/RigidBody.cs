@@ -18,6 +18,8 @@ public sealed class RigidBody : Component
     private bool _freezeRotation;
     private float _friction = 0.5f;
     private float _restitution;
+    private float _linearDamping;
+    private float _angularDamping = 0.05f;
     private bool _driven;
 
     internal PhysicsBody? Body;
@@ -67,6 +69,20 @@ public sealed class RigidBody : Component
     {
         get => _restitution;
         set { if (_restitution != value) { _restitution = Math.Clamp(value, 0, 1); SettingsChanged(); } }
+    }
+
+    /// <summary>Share of linear velocity lost per second (air drag), 0 for none.</summary>
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set { var v = MathF.Max(0, value); if (_linearDamping != v) { _linearDamping = v; SettingsChanged(); } }
+    }
+
+    /// <summary>Share of angular velocity lost per second, so spinning bodies settle.</summary>
+    public float AngularDamping
+    {
+        get => _angularDamping;
+        set { var v = MathF.Max(0, value); if (_angularDamping != v) { _angularDamping = v; SettingsChanged(); } }
     }
 
     /// <summary>True while a navigation agent moves this object: the body then behaves as kinematic whatever its kind.</summary>

@@ -76,6 +76,27 @@ public sealed partial class PhysicsWorld
         _candidates.Clear();
     }
 
+    /// <summary>Solid colliders that never move by themselves (no rigid body, or a static one) whose bounds meet
+    /// the box from <paramref name="min"/> to <paramref name="max"/>: what a navigation surface bakes.</summary>
+    internal void CollectStaticColliders(Vector3 min, Vector3 max, List<Collider> results)
+    {
+        if (_disposed) return;
+        foreach (var pb in _bodies)
+        {
+            if (pb.Role == BodyRole.Controller) continue;
+            if (pb.Role == BodyRole.Rigid && pb.Component!.Kind != BodyKind.Static) continue;
+            foreach (var c in pb.Colliders)
+            {
+                if (c.IsTrigger || !c.AffectsNavigation || !c.IsAlive) continue;
+                if (c.AttachedBody is { Kind: not BodyKind.Static }) continue;
+                var (cmin, cmax) = c.WorldBounds;
+                if (cmax.X < min.X || cmax.Z < min.Z || cmin.X > max.X || cmin.Z > max.Z) continue;
+                if (cmax.Y < min.Y - 50 || cmin.Y > max.Y + 50) continue;
+                results.Add(c);
+            }
+        }
+    }
+
     // ---- character controller support ------------------------------------------------
 
     /// <summary>Sweeps an upright capsule (centre at <paramref name="origin"/>) along a unit direction and finds the

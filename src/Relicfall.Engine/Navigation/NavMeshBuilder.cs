@@ -363,143 +363,154 @@ internal sealed class NavMeshBuilder
     {
         var m = _mesh;
         var columns = m.Width * m.Depth;
+        // There are never more floors than spans.
+        var room = Math.Max(1, _spanCount);
+        NavMesh.Grow(ref m.NodeY, room);
+        NavMesh.Grow(ref m.NodeCeiling, room);
+        NavMesh.Grow(ref m.NodeX, room);
+        NavMesh.Grow(ref m.NodeZ, room);
+        NavMesh.Grow(ref m.NodeRect, room);
+        NavMesh.Grow(ref m.NodeLinks, room * 4);
+        var nodeY = m.NodeY;
+        var ceilingOf = m.NodeCeiling;
+        var nodeX = m.NodeX;
+        var nodeZ = m.NodeZ;
+        var rect = m.NodeRect;
+        var start = m.ColumnStart;
+        var head = _columnHead;
+        var spanMin = _spanMin;
+        var spanMax = _spanMax;
+        var spanNext = _spanNext;
+        var walkable = _spanWalkable;
+        var height = _s.AgentHeight;
+        var minY = _s.BoundsMin.Y;
+        var maxY = _s.BoundsMax.Y;
+        var width = m.Width;
         var count = 0;
-        for (var pass = 0; pass < 2; pass++)
+        var c = 0;
+        for (var z = 0; z < m.Depth; z++)
         {
-            count = 0;
-            for (var c = 0; c < columns; c++)
+            for (var x = 0; x < width; x++, c++)
             {
-                if (pass == 1) m.ColumnStart[c] = count;
-                for (var s = _columnHead[c]; s >= 0; s = _spanNext[s])
+                start[c] = count;
+                for (var sp = head[c]; sp >= 0; sp = spanNext[sp])
                 {
-                    var top = _spanMax[s];
-                    var next = _spanNext[s];
-                    var ceiling = next >= 0 ? _spanMin[next] : float.MaxValue;
-                    if (!_spanWalkable[s] || ceiling - top < _s.AgentHeight) continue;
-                    if (top < _s.BoundsMin.Y || top > _s.BoundsMax.Y) continue;
-                    if (pass == 1)
-                    {
-                        m.NodeY[count] = top;
-                        m.NodeCeiling[count] = ceiling;
-                        m.NodeX[count] = (short)(c % m.Width);
-                        m.NodeZ[count] = (short)(c / m.Width);
-                        m.NodeRect[count] = -1;
-                    }
+                    var top = spanMax[sp];
+                    var next = spanNext[sp];
+                    var ceiling = next >= 0 ? spanMin[next] : float.MaxValue;
+                    if (!walkable[sp] || ceiling - top < height || top < minY || top > maxY) continue;
+                    nodeY[count] = top;
+                    ceilingOf[count] = ceiling;
+                    nodeX[count] = (short)x;
+                    nodeZ[count] = (short)z;
+                    rect[count] = -1;
                     count++;
                 }
             }
-            if (pass == 0)
-            {
-                NavMesh.Grow(ref m.NodeY, count);
-                NavMesh.Grow(ref m.NodeCeiling, count);
-                NavMesh.Grow(ref m.NodeX, count);
-                NavMesh.Grow(ref m.NodeZ, count);
-                NavMesh.Grow(ref m.NodeRect, count);
-                NavMesh.Grow(ref m.NodeLinks, count * 4);
-            }
         }
-        m.ColumnStart[columns] = count;
+        start[columns] = count;
         m.NodeCount = count;
     }
 
+    /// <summary>Links each floor to the floor of the next column east and north that is within a step and leaves
+    /// headroom between them, and that floor back to it.</summary>
     private void LinkNodes()
     {
         var m = _mesh;
-        for (var n = 0; n < m.NodeCount; n++)
+        var links = m.NodeLinks;
+        Array.Fill(links, -1, 0, m.NodeCount * 4);
+        var width = m.Width;
+        var depth = m.Depth;
+        var start = m.ColumnStart;
+        for (var z = 0; z < depth; z++)
         {
-            var x = m.NodeX[n];
-            var z = m.NodeZ[n];
-            for (var dir = 0; dir < 4; dir++)
+            for (var x = 0; x < width; x++)
             {
-                var (dx, dz) = NavMesh.Step(dir);
-                var nx = x + dx;
-                var nz = z + dz;
-                var link = -1;
-                if (nx >= 0 && nz >= 0 && nx < m.Width && nz < m.Depth)
+                var c = z * width + x;
+                var end = start[c + 1];
+                for (var n = start[c]; n < end; n++)
                 {
-                    var c = nz * m.Width + nx;
-                    var bestDy = float.MaxValue;
-                    for (var o = m.ColumnStart[c]; o < m.ColumnStart[c + 1]; o++)
-                    {
-                        var dy = MathF.Abs(m.NodeY[o] - m.NodeY[n]);
-                        if (dy > _s.StepHeight || dy >= bestDy) continue;
-                        // The opening between the two floors must let the agent through.
-                        var gap = MathF.Min(m.NodeCeiling[o], m.NodeCeiling[n]) - MathF.Max(m.NodeY[o], m.NodeY[n]);
-                        if (gap < _s.AgentHeight) continue;
-                        bestDy = dy;
-                        link = o;
-                    }
+                    if (x + 1 < width) Connect(n, c + 1, NavMesh.East, NavMesh.West);
+                    if (z + 1 < depth) Connect(n, c + width, NavMesh.North, NavMesh.South);
                 }
-                m.NodeLinks[n * 4 + dir] = link;
             }
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Connect(int n, int column, int dir, int back)
+    {
+        var m = _mesh;
+        var nodeY = m.NodeY;
+        var ceiling = m.NodeCeiling;
+        var links = m.NodeLinks;
+        var y = nodeY[n];
+        var top = ceiling[n];
+        var best = -1;
+        var bestDy = float.MaxValue;
+        var end = m.ColumnStart[column + 1];
+        for (var o = m.ColumnStart[column]; o < end; o++)
+        {
+            var dy = MathF.Abs(nodeY[o] - y);
+            if (dy > _s.StepHeight || dy >= bestDy) continue;
+            // The opening between the two floors must let the agent through.
+            if (MathF.Min(ceiling[o], top) - MathF.Max(nodeY[o], y) < _s.AgentHeight) continue;
+            bestDy = dy;
+            best = o;
+        }
+        if (best < 0) return;
+        links[n * 4 + dir] = best;
+        var existing = links[best * 4 + back];
+        if (existing < 0 || MathF.Abs(nodeY[existing] - nodeY[best]) > bestDy) links[best * 4 + back] = n;
+    }
+
     /// <summary>Cuts away every floor closer to an edge than the agent's radius, with a chamfer distance
-    /// field (2 per straight step, 3 per diagonal one) over the links.</summary>
+    /// field (2 per straight step, 3 per diagonal one) over the links. Cut floors keep their links; everything
+    /// that follows links checks that the floor it reaches is still there.</summary>
     private void Erode()
     {
         var m = _mesh;
         var count = m.NodeCount;
         NavMesh.Grow(ref _distance, count);
+        var dist = _distance;
         var links = m.NodeLinks;
+        // Forward, in grid order: west and south neighbours (and their diagonals) come earlier.
         for (var n = 0; n < count; n++)
         {
             var b = n * 4;
-            _distance[n] = links[b] < 0 || links[b + 1] < 0 || links[b + 2] < 0 || links[b + 3] < 0 ? (ushort)0 : ushort.MaxValue;
-        }
-        for (var n = 0; n < count; n++)
-        {
-            var d = (int)_distance[n];
-            if (d == 0) continue;
-            var w = links[n * 4 + NavMesh.West];
-            if (w >= 0)
+            var w = links[b + NavMesh.West];
+            var s = links[b + NavMesh.South];
+            if (w < 0 || s < 0 || links[b + NavMesh.East] < 0 || links[b + NavMesh.North] < 0)
             {
-                d = Math.Min(d, _distance[w] + 2);
-                var ws = links[w * 4 + NavMesh.South];
-                if (ws >= 0) d = Math.Min(d, _distance[ws] + 3);
+                dist[n] = 0;
+                continue;
             }
-            var s = links[n * 4 + NavMesh.South];
-            if (s >= 0)
-            {
-                d = Math.Min(d, _distance[s] + 2);
-                var se = links[s * 4 + NavMesh.East];
-                if (se >= 0) d = Math.Min(d, _distance[se] + 3);
-            }
-            _distance[n] = (ushort)d;
+            var d = Math.Min(dist[w], dist[s]) + 2;
+            var ws = links[w * 4 + NavMesh.South];
+            if (ws >= 0) d = Math.Min(d, dist[ws] + 3);
+            var se = links[s * 4 + NavMesh.East];
+            if (se >= 0) d = Math.Min(d, dist[se] + 3);
+            dist[n] = (ushort)Math.Min(d, ushort.MaxValue);
         }
         for (var n = count - 1; n >= 0; n--)
         {
-            var d = (int)_distance[n];
+            int d = dist[n];
             if (d == 0) continue;
-            var e = links[n * 4 + NavMesh.East];
-            if (e >= 0)
-            {
-                d = Math.Min(d, _distance[e] + 2);
-                var en = links[e * 4 + NavMesh.North];
-                if (en >= 0) d = Math.Min(d, _distance[en] + 3);
-            }
-            var no = links[n * 4 + NavMesh.North];
-            if (no >= 0)
-            {
-                d = Math.Min(d, _distance[no] + 2);
-                var nw = links[no * 4 + NavMesh.West];
-                if (nw >= 0) d = Math.Min(d, _distance[nw] + 3);
-            }
-            _distance[n] = (ushort)d;
+            var b = n * 4;
+            var e = links[b + NavMesh.East];
+            var no = links[b + NavMesh.North];
+            d = Math.Min(d, Math.Min(dist[e], dist[no]) + 2);
+            var en = links[e * 4 + NavMesh.North];
+            if (en >= 0) d = Math.Min(d, dist[en] + 3);
+            var nw = links[no * 4 + NavMesh.West];
+            if (nw >= 0) d = Math.Min(d, dist[nw] + 3);
+            dist[n] = (ushort)d;
         }
         // A floor cell's centre lies about (d / 2 + 0.5) cells from the edge.
         var keep = 2f * (_s.AgentRadius / _s.CellSize - 0.5f);
+        var rect = m.NodeRect;
         for (var n = 0; n < count; n++)
-            if (_distance[n] < keep) m.NodeRect[n] = -2;
-        for (var i = 0; i < count * 4; i++)
-        {
-            var l = links[i];
-            if (l >= 0 && m.NodeRect[l] == -2) links[i] = -1;
-        }
-        for (var n = 0; n < count; n++)
-            if (m.NodeRect[n] == -2)
-                for (var dir = 0; dir < 4; dir++) links[n * 4 + dir] = -1;
+            if (dist[n] < keep) rect[n] = -2;
     }
 
     // ---- rectangles and portals ------------------------------------------------------

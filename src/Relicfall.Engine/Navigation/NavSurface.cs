@@ -38,7 +38,7 @@ public sealed class NavSurface : Component
     public float CellSize { get; set; } = 0.25f;
 
     /// <summary>Longest side of a region the search treats as one step, in cells.</summary>
-    public int MaxRegionCells { get; set; } = 24;
+    public int MaxRegionCells { get; set; } = 32;
 
     /// <summary>How far sideways a point may be from walkable space and still count as on it, metres.</summary>
     public float SnapDistance { get; set; } = 1.5f;
@@ -84,7 +84,7 @@ public sealed class NavSurface : Component
     /// <summary>Bakes the walkable space again from the colliders that are in the world now.</summary>
     public void Build()
     {
-        var clock = Stopwatch.StartNew();
+        var started = Stopwatch.GetTimestamp();
         var min = BoundsMin;
         var max = BoundsMax;
         _colliders.Clear();
@@ -94,7 +94,7 @@ public sealed class NavSurface : Component
         _builder.Build(_mesh, settings, _colliders);
         _colliders.Clear();
         Version++;
-        LastBuildMilliseconds = clock.Elapsed.TotalMilliseconds;
+        LastBuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     /// <summary>

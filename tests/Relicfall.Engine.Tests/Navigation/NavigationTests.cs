@@ -37,8 +37,9 @@ public class NavigationTests
         var from = new Vector3(0, 0, -5);
         var to = new Vector3(0, 0, 5);
         Assert.True(surface!.FindPath(from, to, corners), "the far side is reachable around the wall");
-        // Pulled tight, the path bends only at the wall's end (x = 6, 0.5 m thick), an agent's radius out.
-        Assert.InRange(corners.Count, 3, 5);
+        // Pulled tight, the path bends only around the wall's end (x = 6, 0.5 m thick), an agent's radius out:
+        // at most the four corners of the cut-off end.
+        Assert.InRange(corners.Count, 3, 6);
         foreach (var bend in corners.Skip(1).SkipLast(1))
         {
             Assert.InRange(bend.X, 6.0f, 7.0f);

@@ -52,12 +52,26 @@ public sealed partial class PhysicsWorld
         {
             var note = _newContacts[i];
             if (!note.A.IsAlive || !note.B.IsAlive) continue;
-            var toA = new Collision(note.B, note.Point, -note.NormalTowardB, note.RelativeVelocity);
-            var toB = new Collision(note.A, note.Point, note.NormalTowardB, -note.RelativeVelocity);
-            SendCollision(note.A, toA);
-            SendCollision(note.B, toB);
+            if (Listens(note.A)) SendCollision(note.A, new Collision(note.B, note.Point, -note.NormalTowardB, note.RelativeVelocity));
+            if (Listens(note.B)) SendCollision(note.B, new Collision(note.A, note.Point, note.NormalTowardB, -note.RelativeVelocity));
         }
         _newContacts.Clear();
+    }
+
+    /// <summary>Whether any component that would receive this collider's collision notices listens for them.</summary>
+    private static bool Listens(Collider receiver)
+    {
+        if (Listens(receiver.Owner)) return true;
+        var second = receiver.SecondReceiver;
+        return second != null && Listens(second);
+    }
+
+    private static bool Listens(SceneObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i].IsOn && ComponentTypeInfo.Of(comps[i].GetType()).HasCollision) return true;
+        return false;
     }
 
     private static void SendCollision(Collider receiver, Collision collision)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Relicfall.Engine.Core;
@@ -108,9 +109,41 @@ public sealed partial class PhysicsWorld
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
-        var ba = a.RigidBody;
-        var bb = b.RigidBody;
-        return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+        // Spheres and boxes, the usual volumes, are tested exactly and cheaply; the rest goes through MPR.
+        if (a is ColliderShape { OriginalShape: SphereShape sa } ca)
+        {
+            if (b is ColliderShape { OriginalShape: SphereShape sb } cb)
+                return Vector3.DistanceSquared(WorldCenter(ca), WorldCenter(cb)) < (sa.Radius + sb.Radius) * (sa.Radius + sb.Radius);
+            if (b is ColliderShape { OriginalShape: BoxShape bb } cbox) return SphereMeetsBox(WorldCenter(ca), sa.Radius, cbox, bb);
+        }
+        else if (a is ColliderShape { OriginalShape: BoxShape ba } cabox && b is ColliderShape { OriginalShape: SphereShape sb2 } cb2)
+        {
+            return SphereMeetsBox(WorldCenter(cb2), sb2.Radius, cabox, ba);
+        }
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+    }
+
+    private static Vector3 WorldCenter(ColliderShape shape)
+    {
+        var body = shape.RigidBody;
+        return body.Position.ToNum() + Vector3.Transform(shape.Translation.ToNum(), body.Orientation.ToNum());
+    }
+
+    private static bool SphereMeetsBox(Vector3 center, float radius, ColliderShape boxShape, BoxShape box)
+    {
+        var body = boxShape.RigidBody;
+        // Into the box's own frame: body rotation, then the shape's placement in the body.
+        var local = Vector3.Transform(center - body.Position.ToNum(), Quaternion.Inverse(body.Orientation.ToNum())) - boxShape.Translation.ToNum();
+        var m = boxShape.Transformation;
+        local = new Vector3(
+            m.M11 * local.X + m.M21 * local.Y + m.M31 * local.Z,
+            m.M12 * local.X + m.M22 * local.Y + m.M32 * local.Z,
+            m.M13 * local.X + m.M23 * local.Y + m.M33 * local.Z);
+        var half = box.Size.ToNum() * 0.5f;
+        var closest = Vector3.Clamp(local, -half, half);
+        return Vector3.DistanceSquared(closest, local) < radius * radius;
     }
 
     private enum TriggerCall

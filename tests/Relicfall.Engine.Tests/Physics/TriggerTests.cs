@@ -136,6 +136,29 @@ public class TriggerTests
         }
     }
 
+    [Theory]
+    [InlineData("sphere", true, true)]
+    [InlineData("sphere", false, false)]
+    [InlineData("box", true, true)]
+    [InlineData("box", false, false)]
+    public void A_turned_volume_holds_what_lies_along_it_and_not_what_lies_beside_it(string visitorShape, bool alongLongSide, bool inside)
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld(s =>
+        {
+            var turn = MathUtil.AngleAxis(30, Vector3.UnitY);
+            var volume = PhysicsKit.Box(s, "Volume", Vector3.Zero, new Vector3(4, 1, 1), trigger: true, rotation: turn);
+            volume.AddComponent(new ContactLog { Journal = journal });
+            var axis = Vector3.Transform(alongLongSide ? Vector3.UnitX : Vector3.UnitZ, turn);
+            var visitor = s.Create("Visitor", axis * 1.9f);
+            if (visitorShape == "sphere") visitor.AddComponent(new SphereCollider { Radius = 0.3f, IsTrigger = true });
+            else visitor.AddComponent(new BoxCollider { Size = new Vector3(0.6f) });
+            visitor.AddComponent(new RigidBody { Kind = BodyKind.Kinematic });
+        });
+        w.Advance(0.1f);
+        Assert.Equal(inside, journal.Contains("Volume.enter(Visitor)"));
+    }
+
     [Fact]
     public void Volumes_ignore_static_scenery_and_their_own_body()
     {

@@ -324,6 +324,7 @@ public sealed class NavAgent : Component
     private bool EnsureOnSurface()
     {
         var surface = Surface ?? _surface ?? Runtime?.Navigation.SurfaceAt(Transform.Position);
+        surface?.EnsureBuilt();
         if (surface == null || !surface.IsBuilt) return false;
         var moved = _updatePosition && Transform.Version != _writtenVersion;
         if (surface == _surface && surface.Version == _surfaceVersion && _node >= 0 && !moved) return true;

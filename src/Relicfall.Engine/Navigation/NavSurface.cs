@@ -76,9 +76,13 @@ public sealed class NavSurface : Component
 
     protected override void OnSwitchedOff() => Runtime?.Navigation.RemoveSurface(this);
 
-    protected override void OnStart()
+    protected override void OnStart() => EnsureBuilt();
+
+    /// <summary>Bakes now if the surface bakes at scene start and has not yet: an agent asking from its own
+    /// start call must not find the surface empty only because its start ran first.</summary>
+    internal void EnsureBuilt()
     {
-        if (BuildOnStart) Build();
+        if (!IsBuilt && BuildOnStart && IsOn) Build();
     }
 
     /// <summary>Bakes the walkable space again from the colliders that are in the world now.</summary>

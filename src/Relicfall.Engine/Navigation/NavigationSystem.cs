@@ -41,6 +41,7 @@ public sealed class NavigationSystem : RuntimeSystem
         NavSurface? first = null;
         foreach (var s in _surfaces)
         {
+            s.EnsureBuilt();
             if (!s.IsBuilt) continue;
             if (s.Contains(point)) return s;
             first ??= s;

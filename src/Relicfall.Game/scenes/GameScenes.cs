@@ -10,5 +10,6 @@ public static class GameScenes
     public static void RegisterAll(SceneRegistry registry)
     {
         registry.Register(Home, "Home", HomeSceneBuilder.Build);
+        registry.Register(PhysicsDemoSceneBuilder.BuildIndex, "PhysicsDemo", PhysicsDemoSceneBuilder.Build);
     }
 }

@@ -195,6 +195,30 @@ public class NavigationTests
         Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(-4, 0.5f, 0)) < 0.1f, $"the agent walks on from where it landed, at {agent.Transform.Position}");
     }
 
+    private sealed class GoesHomeAtStart : Component
+    {
+        public bool Accepted;
+
+        protected override void OnStart() => Accepted = GetComponent<NavAgent>()!.SetDestination(new Vector3(5, 0, 5));
+    }
+
+    [Fact]
+    public void An_agent_may_set_its_destination_from_its_own_start_call_before_the_surface_started()
+    {
+        GoesHomeAtStart? mob = null;
+        using var w = new TestWorld(s =>
+        {
+            PhysicsKit.Ground(s, size: 24);
+            var o = s.Create("Mob");
+            o.AddComponent(new NavAgent());
+            mob = o.AddComponent(new GoesHomeAtStart());
+            Surface(s);
+        });
+        Assert.True(mob!.Accepted, "the surface bakes on demand when an agent asks first");
+        w.Advance(3f);
+        Assert.True(Vector3.Distance(mob.Transform.Position, new Vector3(5, 0, 5)) < 0.1f);
+    }
+
     [Fact]
     public void Agents_sent_to_one_spot_keep_apart()
     {

@@ -240,13 +240,18 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         _scratchColliders.Clear();
     }
 
+    /// <summary>The rigid body a collider on <paramref name="obj"/> moves with. A character controller is a body
+    /// of its own: nothing at or below it belongs to a rigid body above (a platform it rides).</summary>
     private static RigidBody? FindRigidBody(SceneObject obj)
     {
         for (var o = obj; o != null; o = o.Parent)
         {
             var comps = o.ComponentList;
             for (var i = 0; i < comps.Count; i++)
+            {
                 if (comps[i] is RigidBody { IsInWorld: true } rb) return rb;
+                if (comps[i] is CharacterController { IsAlive: true }) return null;
+            }
         }
         return null;
     }

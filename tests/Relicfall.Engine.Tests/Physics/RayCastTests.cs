@@ -51,6 +51,27 @@ public class RayCastTests
     }
 
     [Fact]
+    public void A_character_riding_a_body_is_still_hit_as_itself()
+    {
+        Walker? walker = null;
+        using var w = new TestWorld(s =>
+        {
+            var platform = PhysicsKit.Box(s, "Platform", new Vector3(0, -0.25f, 0), new Vector3(4, 0.5f, 4));
+            platform.AddComponent(new RigidBody { Kind = BodyKind.Kinematic });
+            walker = PhysicsKit.Walker(s, Vector3.Zero);
+            walker.Owner.SetParent(platform);
+        });
+        w.Frame();
+        // Switching it off and on while parented registers it again.
+        walker!.Owner.SetActive(false);
+        walker.Owner.SetActive(true);
+        w.Frame();
+        Assert.True(w.Runtime.Physics.RayCast(new Vector3(0, 1, -5), Vector3.UnitZ, 10, out var hit));
+        Assert.Same(walker.Owner, hit.Object);
+        Assert.Null(hit.Body);
+    }
+
+    [Fact]
     public void A_ray_ignores_what_it_starts_inside_and_stops_at_its_length()
     {
         using var w = new TestWorld(s =>

@@ -65,9 +65,9 @@ public sealed class CharacterController : Collider
 
     internal override void BuildShapes(Vector3 translation, Quaternion rotation, Vector3 scale, List<RigidBodyShape> into)
     {
-        // The controller's body sits at the capsule's centre and never turns.
+        // Upright in the body's frame, offset by the centre; sizes ignore the object's scale.
         var capsule = new CapsuleShape(_radius, JitterMath.AtLeast(2 * HalfLength));
-        into.Add(new ColliderShape(this, capsule, default, Jitter2.LinearMath.JMatrix.Identity));
+        into.Add(new ColliderShape(this, capsule, Center.ToJ(), Jitter2.LinearMath.JMatrix.Identity));
     }
 
     /// <summary>

@@ -39,6 +39,26 @@ public class CharacterControllerTests
         Assert.InRange(walker.Feet.Y, -0.01f, 0.05f);
     }
 
+    [Fact]
+    public void A_capsule_with_a_centre_offset_stands_and_is_hit_where_it_is_drawn()
+    {
+        CharacterController? cc = null;
+        using var w = new TestWorld(s =>
+        {
+            PhysicsKit.Ground(s);
+            var o = s.Create("Player", new Vector3(0, 0.5f, 0));
+            cc = o.AddComponent(new CharacterController { Center = new Vector3(0, 1, 0), Height = 2f, Radius = 0.4f });
+            o.AddComponent(new Walker { Controller = cc });
+        });
+        w.Advance(1f);
+        Assert.True(cc!.IsGrounded);
+        // The origin is at the capsule's bottom, so it rests on the ground, give or take the skin gap.
+        Assert.InRange(cc.Transform.Position.Y, 0f, 0.05f);
+        var physics = w.Runtime.Physics;
+        Assert.True(physics.RayCast(new Vector3(-5, 1.8f, 0), Vector3.UnitX, 10, out var hit) && hit.Collider == cc, "the capsule reaches up to 2 m");
+        Assert.False(physics.RayCast(new Vector3(-5, 2.3f, 0), Vector3.UnitX, 10, out _), "nothing above the head");
+    }
+
     [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.29f, true)]

@@ -227,6 +227,14 @@ internal sealed partial class NavMesh
             }
         }
         if (!Same(corners[^1], end)) corners.Add(end);
+        // A portal end that lies exactly on the straight way shows up as a corner; it bends nothing.
+        for (var i = corners.Count - 2; i >= 1; i--)
+        {
+            var a = corners[i - 1];
+            var c = corners[i + 1];
+            var span = MathF.Abs(c.X - a.X) + MathF.Abs(c.Z - a.Z);
+            if (MathF.Abs(Cross(a, c, corners[i])) <= 1e-4f * span * span) corners.RemoveAt(i);
+        }
         var length = 0f;
         for (var i = 1; i < corners.Count; i++) length += Distance(corners[i - 1], corners[i]);
         return length;

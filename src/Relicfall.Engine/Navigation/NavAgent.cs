@@ -29,6 +29,7 @@ public sealed class NavAgent : Component
     private Vector3 _target;
     private int _targetRect = -1;
     private bool _replan;
+    private bool _extended;
     private float _sinceReplan;
     private float _remaining;
     private bool _pathComplete;
@@ -196,7 +197,9 @@ public sealed class NavAgent : Component
         }
         var mesh = _surface!.Mesh;
         _sinceReplan += dt;
-        if (_sinceReplan > ReplanSeconds && !_pathComplete) _replan = true;
+        // A corridor stretched region by region after a moving destination, or one that stops short, is
+        // searched afresh now and then so it stays the shortest way.
+        if (_sinceReplan > ReplanSeconds && (_extended || !_pathComplete)) _replan = true;
         if (_replan) Replan();
         else FollowCorridor();
 
@@ -274,6 +277,7 @@ public sealed class NavAgent : Component
         var mesh = _surface!.Mesh;
         var end = _surface.Locate(_destination, out var onMesh);
         _replan = false;
+        _extended = false;
         _sinceReplan = 0;
         if (end < 0)
         {
@@ -314,6 +318,7 @@ public sealed class NavAgent : Component
             if (mesh.PortalTo[p] != _targetRect) continue;
             _corridor.Add(_targetRect);
             _portals.Add(p);
+            _extended = true;
             return true;
         }
         return false;

@@ -195,6 +195,42 @@ public class NavigationTests
         Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(-4, 0.5f, 0)) < 0.1f, $"the agent walks on from where it landed, at {agent.Transform.Position}");
     }
 
+    private sealed class Chase : Component
+    {
+        public SceneObject Target { get; set; } = null!;
+        public float ClosestToWall = float.MaxValue;
+
+        protected override void OnPhysicsStep()
+        {
+            GetComponent<NavAgent>()!.SetDestination(Target.Transform.Position);
+            var p = Transform.Position;
+            // Alongside the wall (x from -10 to 6): how close to its middle line.
+            if (p.X > -10 && p.X < 6) ClosestToWall = MathF.Min(ClosestToWall, MathF.Abs(p.Z));
+        }
+    }
+
+    [Fact]
+    public void An_agent_chasing_a_moving_target_around_a_wall_catches_up_without_cutting_through()
+    {
+        Chase? chaser = null;
+        SceneObject? target = null;
+        using var w = new TestWorld(s =>
+        {
+            PhysicsKit.Ground(s, size: 24);
+            PhysicsKit.Box(s, "Wall", new Vector3(-2, 1, 0), new Vector3(16, 2, 0.5f));
+            Surface(s);
+            target = s.Create("Target", new Vector3(-8, 0, 4));
+            target.AddComponent(new Mover { Velocity = new Vector3(1.5f, 0, 0) });
+            var mob = s.Create("Mob", new Vector3(-8, 0, -4));
+            mob.AddComponent(new NavAgent { Speed = 4, StoppingDistance = 0.5f });
+            chaser = mob.AddComponent(new Chase { Target = target });
+        });
+        w.Advance(8f);
+        var gap = Vector3.Distance(chaser!.Transform.Position, target!.Transform.Position);
+        Assert.True(gap < 1.2f, $"the chaser should have caught up, {gap:0.00} m behind");
+        Assert.True(chaser.ClosestToWall > 0.5f, $"the chaser came within {chaser.ClosestToWall:0.00} m of the wall's middle line");
+    }
+
     private sealed class GoesHomeAtStart : Component
     {
         public bool Accepted;

@@ -135,22 +135,22 @@ public sealed class NavAgent : Component
         var mesh = _surface.Mesh;
         var rect = mesh.NodeRect[end];
         _destination = destination;
-        if (!_hasDestination || _replan || rect != _targetRect)
+        if (!_hasDestination || _replan || rect != _targetRect && !_pathComplete)
         {
             _replan = true;
-        }
-        else if (_pathComplete)
-        {
-            // Same region as before: only the end point moves.
             _target = onMesh;
         }
-        else
+        else if (rect == _targetRect && !_pathComplete)
         {
             // Still out of reach: head for the closest point of the region the search last got to.
             _target = mesh.ClosestPointInRect(_corridor[^1], destination);
         }
+        else
+        {
+            // Same region, or one the corridor can be stretched to as the agent follows it.
+            _target = onMesh;
+        }
         _targetRect = rect;
-        if (_replan) _target = onMesh;
         _hasDestination = true;
         return true;
     }

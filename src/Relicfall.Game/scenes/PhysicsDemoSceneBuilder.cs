@@ -50,7 +50,7 @@ public static class PhysicsDemoSceneBuilder
         Block(scene, "Pillar2", new Vector3(-12, 0.6f, 10), new Vector3(2, 1.2f, 2), stone, yaw: 45);
         Block(scene, "Pillar3", new Vector3(4, 0.75f, 12), new Vector3(2.5f, 1.5f, 1.2f), stone, yaw: -30);
         Block(scene, "Terrace", new Vector3(13, 0.75f, -13), new Vector3(8, 1.5f, 8), stone);
-        Ramp(scene, new Vector3(13, 0, -9), 1.5f, 18f, stone);
+        Ramp(scene, new Vector3(13, 1.5f, -9), 18f, stone);
 
         var random = new Random(5);
         for (var i = 0; i < 8; i++)
@@ -87,13 +87,15 @@ public static class PhysicsDemoSceneBuilder
         return o;
     }
 
-    /// <summary>A slab rising northward from the floor at <paramref name="foot"/> by <paramref name="rise"/> metres.</summary>
-    private static void Ramp(Scene scene, Vector3 foot, float rise, float degrees, Material material)
+    /// <summary>A slab whose top runs down from <paramref name="topEdge"/> (a terrace's north edge) toward +z at <paramref name="degrees"/>.</summary>
+    private static void Ramp(Scene scene, Vector3 topEdge, float degrees, Material material)
     {
+        var rise = topEdge.Y;
         var run = rise / MathF.Tan(degrees * MathUtil.Deg2Rad);
         var length = MathF.Sqrt(run * run + rise * rise) + 0.3f;
+        // Pitching about +X tips the slab's +Z end down.
         var tilt = MathUtil.AngleAxis(degrees, Vector3.UnitX);
-        var top = new Vector3(foot.X, rise / 2, foot.Z - run / 2);
+        var top = new Vector3(topEdge.X, rise / 2, topEdge.Z + run / 2);
         var o = scene.Create("Ramp", top - Vector3.Transform(new Vector3(0, 0.2f, 0), tilt));
         o.Transform.LocalRotation = tilt;
         o.Transform.LocalScale = new Vector3(3, 0.4f, length);

@@ -13,16 +13,20 @@ internal sealed class ComponentTypeInfo
     public bool HasPhysicsStep { get; private init; }
     public bool HasLateFrame { get; private init; }
 
+    /// <summary>Overrides the collision notice, so the physics world builds a notice object only for those who listen.</summary>
+    public bool HasCollision { get; private init; }
+
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo
     {
         HasFrame = Overrides(t, "OnFrame"),
         HasPhysicsStep = Overrides(t, "OnPhysicsStep"),
         HasLateFrame = Overrides(t, "OnLateFrame"),
+        HasCollision = Overrides(t, "OnCollision", typeof(Physics.Collision)),
     });
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides(Type t, string name, params Type[] parameters)
     {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

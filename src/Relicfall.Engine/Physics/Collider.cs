@@ -1,3 +1,5 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Relicfall.Engine.Core;
 
 namespace Relicfall.Engine.Physics;
@@ -6,12 +8,127 @@ namespace Relicfall.Engine.Physics;
 /// Base of every collider shape. A trigger collider reports overlaps instead of blocking.
 /// The physics world registers a collider while its object is active and forgets it when the
 /// collider is switched off or destroyed, reporting exits for any overlap it was in.
+/// Solid colliders on the object of a <see cref="RigidBody"/>, or below it, move with that body;
+/// every other collider follows its own object's transform. Sizes are in the object's local
+/// units and scale with it; the scale is read when the collider joins the world or its size changes.
 /// </summary>
 public abstract class Collider : Component
 {
+    private static int _nextId;
+
+    private bool _isTrigger;
+    private Vector3 _center;
+    private SceneObject? _groupParent;
+    private SceneObject? _group;
+    private bool _groupKnown;
+
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    internal readonly List<RigidBodyShape> Shapes = new(1);
+    internal PhysicsBody? Body;
+    internal bool InWorld;
+    internal PhysicsWorld? World;
+
     /// <summary>Reports enter, stay and exit instead of blocking; rays pass through unless asked otherwise.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local space (metres before scale).</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value) return;
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Whether a navigation surface bakes this collider as ground or obstacle (only solid, static colliders count).</summary>
+    public bool AffectsNavigation { get; set; } = true;
 
     /// <summary>The object this collider belongs to (same as <see cref="Component.Owner"/>).</summary>
     public SceneObject Object => Owner;
+
+    /// <summary>The rigid body this collider moves with: the nearest one on its object or above it; null for none.
+    /// Known while the collider is in the physics world.</summary>
+    public RigidBody? AttachedBody { get; internal set; }
+
+    /// <summary>Bounding box in world space of what the physics world holds for this collider; empty when it is not in the world.</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds
+    {
+        get
+        {
+            if (!InWorld || Shapes.Count == 0) return (Vector3.Zero, Vector3.Zero);
+            var box = Shapes[0].WorldBoundingBox;
+            var min = box.Min.ToNum();
+            var max = box.Max.ToNum();
+            for (var i = 1; i < Shapes.Count; i++)
+            {
+                var b = Shapes[i].WorldBoundingBox;
+                min = Vector3.Min(min, b.Min.ToNum());
+                max = Vector3.Max(max, b.Max.ToNum());
+            }
+            return (min, max);
+        }
+    }
+
+    protected sealed override void OnSwitchedOn() => Engine.Physics.AddCollider(this);
+
+    protected sealed override void OnSwitchedOff() => World?.RemoveCollider(this);
+
+    /// <summary>Rebuilds the collider's shapes at the next physics update (size, centre or trigger flag changed).</summary>
+    protected void ShapeChanged()
+    {
+        if (InWorld) World?.RebuildCollider(this);
+    }
+
+    /// <summary>Makes the Jitter shapes of this collider in the frame of the body that carries it.</summary>
+    /// <param name="translation">Where the object's origin sits in the body's frame.</param>
+    /// <param name="rotation">The object's rotation relative to the body's frame.</param>
+    /// <param name="scale">The object's world scale.</param>
+    internal abstract void BuildShapes(Vector3 translation, Quaternion rotation, Vector3 scale, List<RigidBodyShape> into);
+
+    /// <summary>The nearest object at or above this collider's that carries a rigid body or a character controller:
+    /// colliders of one group never report triggers against each other.</summary>
+    internal SceneObject? Group
+    {
+        get
+        {
+            if (!_groupKnown || _groupParent != Owner.Parent)
+            {
+                _groupParent = Owner.Parent;
+                _group = FindGroup();
+                _groupKnown = true;
+            }
+            return _group;
+        }
+    }
+
+    internal void ForgetGroup() => _groupKnown = false;
+
+    private SceneObject? FindGroup()
+    {
+        for (var o = Owner; o != null; o = o.Parent)
+        {
+            var comps = o.ComponentList;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is RigidBody { IsInWorld: true } || comps[i] is CharacterController { IsAlive: true }) return o;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Components of this collider's object, and of its rigid body's object when that is another one,
+    /// receive its trigger and collision notices.</summary>
+    internal SceneObject? SecondReceiver => AttachedBody != null && AttachedBody.Owner != Owner ? AttachedBody.Owner : null;
 }

@@ -18,5 +18,6 @@ public static class GameScenes
         registry.Register(ContentPreviewBuilder.Index, "Content preview", ContentPreviewBuilder.Build);
         registry.Register(GallerySceneBuilder.BuildIndex, "Gallery", GallerySceneBuilder.Build);
         registry.Register(EffectsDemoSceneBuilder.BuildIndex, "EffectsDemo", EffectsDemoSceneBuilder.Build);
+        registry.Register(PhysicsDemoSceneBuilder.BuildIndex, "PhysicsDemo", PhysicsDemoSceneBuilder.Build);
     }
 }

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Relicfall.Engine.Core;
+
+namespace Relicfall.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private List<TriggerPair> _pairs = new();
+    private List<TriggerPair> _lastPairs = new();
+    private readonly HashSet<ulong> _pairKeys = new();
+    private readonly HashSet<ulong> _lastPairKeys = new();
+    private HashSet<ulong> _unannounced = new();
+    private HashSet<ulong> _lastUnannounced = new();
+    private Collider[] _triggerSnapshot = Array.Empty<Collider>();
+
+    private readonly struct TriggerPair
+    {
+        public TriggerPair(Collider trigger, Collider other)
+        {
+            Trigger = trigger;
+            Other = other;
+        }
+
+        public Collider Trigger { get; }
+        public Collider Other { get; }
+        public ulong Key => KeyOf(Trigger, Other);
+    }
+
+    private static ulong KeyOf(Collider a, Collider b)
+    {
+        var lo = (uint)Math.Min(a.Id, b.Id);
+        var hi = (uint)Math.Max(a.Id, b.Id);
+        return (ulong)hi << 32 | lo;
+    }
+
+    /// <summary>Finds every overlap of a trigger volume with another collider and reports, in this order,
+    /// the exits of pairs that ended (also because a side was switched off or destroyed), then the enters of
+    /// new pairs and the stays of lasting ones, in the order the pairs were found. A pair needs one side that
+    /// moves as a body: a rigid body or a character controller, on the collider or above it.</summary>
+    private void UpdateTriggers()
+    {
+        (_pairs, _lastPairs) = (_lastPairs, _pairs);
+        (_unannounced, _lastUnannounced) = (_lastUnannounced, _unannounced);
+        _unannounced.Clear();
+        _lastPairKeys.Clear();
+        foreach (var p in _lastPairs)
+            if (!_lastUnannounced.Contains(p.Key)) _lastPairKeys.Add(p.Key);
+        _pairs.Clear();
+        _pairKeys.Clear();
+
+        if (_triggerSnapshot.Length < _triggers.Count) _triggerSnapshot = new Collider[Math.Max(_triggers.Count, _triggerSnapshot.Length * 2)];
+        var count = _triggers.Count;
+        _triggers.CopyTo(_triggerSnapshot);
+        for (var i = 0; i < count; i++) FindOverlaps(_triggerSnapshot[i]);
+        Array.Clear(_triggerSnapshot, 0, count);
+
+        // Exits first: leaving one platform and entering the next in one step must end up on the next.
+        foreach (var p in _lastPairs)
+        {
+            if (_pairKeys.Contains(p.Key) || _lastUnannounced.Contains(p.Key)) continue;
+            Send(p.Trigger, p.Other, TriggerCall.Exit);
+            Send(p.Other, p.Trigger, TriggerCall.Exit);
+        }
+        foreach (var p in _pairs)
+        {
+            var call = _lastPairKeys.Contains(p.Key) ? TriggerCall.Stay : TriggerCall.Enter;
+            if (!p.Trigger.IsAlive || !p.Other.IsAlive || !p.Trigger.InWorld || !p.Other.InWorld)
+            {
+                // Switched off by an earlier notice of this step: a pair already announced gets its exit with
+                // the next step; one never announced is forgotten.
+                if (call == TriggerCall.Enter) _unannounced.Add(p.Key);
+                continue;
+            }
+            Send(p.Trigger, p.Other, call);
+            Send(p.Other, p.Trigger, call);
+        }
+    }
+
+    private void FindOverlaps(Collider trigger)
+    {
+        if (!trigger.InWorld || !trigger.IsAlive || trigger.Shapes.Count == 0) return;
+        var group = trigger.Group;
+        foreach (var tShape in trigger.Shapes)
+        {
+            _candidates.Clear();
+            var box = tShape.WorldBoundingBox;
+            _world.DynamicTree.Query(_candidates, box);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is not IColliderShape cs) continue;
+                var other = cs.Collider;
+                if (other == trigger || !other.IsAlive || !other.InWorld) continue;
+                // Two volumes overlapping each other are found from both sides; keep one.
+                if (other.IsTrigger && other.Id < trigger.Id) continue;
+                var otherGroup = other.Group;
+                if (group == null && otherGroup == null) continue;
+                if (group != null && group == otherGroup) continue;
+                var key = KeyOf(trigger, other);
+                if (_pairKeys.Contains(key)) continue;
+                if (!Overlaps(tShape, (RigidBodyShape)proxy)) continue;
+                _pairKeys.Add(key);
+                _pairs.Add(new TriggerPair(trigger, other));
+            }
+        }
+        _candidates.Clear();
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        // Spheres and boxes, the usual volumes, are tested exactly and cheaply; the rest goes through MPR.
+        if (a is ColliderShape { OriginalShape: SphereShape sa } ca)
+        {
+            if (b is ColliderShape { OriginalShape: SphereShape sb } cb)
+                return Vector3.DistanceSquared(WorldCenter(ca), WorldCenter(cb)) < (sa.Radius + sb.Radius) * (sa.Radius + sb.Radius);
+            if (b is ColliderShape { OriginalShape: BoxShape bb } cbox) return SphereMeetsBox(WorldCenter(ca), sa.Radius, cbox, bb);
+        }
+        else if (a is ColliderShape { OriginalShape: BoxShape ba } cabox && b is ColliderShape { OriginalShape: SphereShape sb2 } cb2)
+        {
+            return SphereMeetsBox(WorldCenter(cb2), sb2.Radius, cabox, ba);
+        }
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+    }
+
+    private static Vector3 WorldCenter(ColliderShape shape)
+    {
+        var body = shape.RigidBody;
+        return body.Position.ToNum() + Vector3.Transform(shape.Translation.ToNum(), body.Orientation.ToNum());
+    }
+
+    private static bool SphereMeetsBox(Vector3 center, float radius, ColliderShape boxShape, BoxShape box)
+    {
+        var body = boxShape.RigidBody;
+        // Into the box's own frame: body rotation, then the shape's placement in the body.
+        var local = Vector3.Transform(center - body.Position.ToNum(), Quaternion.Inverse(body.Orientation.ToNum())) - boxShape.Translation.ToNum();
+        var m = boxShape.Transformation;
+        local = new Vector3(
+            m.M11 * local.X + m.M21 * local.Y + m.M31 * local.Z,
+            m.M12 * local.X + m.M22 * local.Y + m.M32 * local.Z,
+            m.M13 * local.X + m.M23 * local.Y + m.M33 * local.Z);
+        var half = box.Size.ToNum() * 0.5f;
+        var closest = Vector3.Clamp(local, -half, half);
+        return Vector3.DistanceSquared(closest, local) < radius * radius;
+    }
+
+    private enum TriggerCall
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    /// <summary>Tells the components of <paramref name="receiver"/>'s object, and of its rigid body's object,
+    /// about <paramref name="other"/>. Components that are switched off or dead hear nothing.</summary>
+    private static void Send(Collider receiver, Collider other, TriggerCall call)
+    {
+        Send(receiver.Owner, other, call);
+        var second = receiver.SecondReceiver;
+        if (second != null) Send(second, other, call);
+    }
+
+    private static void Send(SceneObject obj, Collider other, TriggerCall call)
+    {
+        var comps = obj.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsOn || !c.IsAlive) continue;
+            switch (call)
+            {
+                case TriggerCall.Enter: c.CallTriggerEnter(other); break;
+                case TriggerCall.Stay: c.CallTriggerStay(other); break;
+                default: c.CallTriggerExit(other); break;
+            }
+        }
+    }
+}

@@ -1,0 +1,348 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Relicfall.Engine.Core;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Relicfall.Engine.Physics;
+
+/// <summary>
+/// The scene's physics: rigid bodies, colliders, contacts, ray casts and trigger volumes over a
+/// Jitter2 world. Each physics step of the runtime (0.02 s) runs, after the components' own
+/// physics-step calls: the transforms that code moved are copied into the simulation, the world is
+/// stepped in substeps of at most 1/60 s, dynamic bodies are written back to their objects, then
+/// collision and trigger notices are delivered. Reached through <c>runtime.Physics</c>.
+/// </summary>
+public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
+{
+    /// <summary>Jitter keeps its steps at or below this length for a stable solve.</summary>
+    public const float MaxSubstep = 1f / 60f;
+
+    private readonly World _world;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private readonly Action<Arbiter> _onBeginCollide;
+    private Vector3 _gravity = new(0, -9.81f, 0);
+    private bool _disposed;
+
+    public PhysicsWorld()
+    {
+        _world = new World
+        {
+            SubstepCount = 1,
+            BroadPhaseFilter = new PairFilter(),
+        };
+        _world.Gravity = _gravity.ToJ();
+        _onBeginCollide = OnBeginCollide;
+        InitQueries();
+    }
+
+    /// <summary>After the navigation agents, which move their objects in the same step.</summary>
+    public override int Order => 200;
+
+    /// <summary>Acceleration of gravity on dynamic bodies, m/s².</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            _world.Gravity = value.ToJ();
+        }
+    }
+
+    /// <summary>Run Jitter's solver on its worker threads. Off by default: with a few hundred bodies one
+    /// thread is as fast, and the software renderer keeps the other cores.</summary>
+    public bool MultiThreaded { get; set; }
+
+    /// <summary>Jitter bodies in the world: one per rigid body, per character controller, and per collider that moves on its own.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Colliders currently in the world.</summary>
+    public int ColliderCount => _colliderCount;
+
+    private int _colliderCount;
+
+    internal World Jitter => _world;
+
+    internal bool IsDisposed => _disposed;
+
+    // ---- frame loop -------------------------------------------------------------------
+
+    public override void BeginFrame()
+    {
+        if (_disposed) return;
+        // Objects moved during the last frame (tweens, scripts) are where queries expect them.
+        SyncTransforms(stepping: false, 0);
+    }
+
+    public override void PhysicsStep(float step)
+    {
+        if (_disposed) return;
+        Simulate(step);
+    }
+
+    public override void Shutdown() => Dispose();
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+        foreach (var pb in _bodies) pb.Slot = -1;
+        _bodies.Clear();
+        _triggers.Clear();
+        _shapeOwners.Clear();
+    }
+
+    /// <summary>One physics step: copy moved transforms in, step Jitter in substeps, copy dynamic bodies out,
+    /// then deliver collision and trigger notices.</summary>
+    internal void Simulate(float step)
+    {
+        SyncTransforms(stepping: true, step);
+        var substeps = SubstepsPer(step);
+        var dt = step / substeps;
+        for (var i = 0; i < substeps; i++)
+        {
+            ApplyForces(i, substeps);
+            _world.Step(dt, MultiThreaded);
+        }
+        _lastArbiter = null;
+        WriteBack();
+        DeliverContacts();
+        UpdateTriggers();
+    }
+
+    private static int SubstepsPer(float step) => Math.Max(1, (int)MathF.Ceiling(step / MaxSubstep - 1e-4f));
+
+    // ---- registration -----------------------------------------------------------------
+
+    internal void AddBody(RigidBody rb)
+    {
+        if (_disposed || rb.Body != null) return;
+        rb.World = this;
+        var pb = CreateBody(rb.Owner, BodyRole.Rigid, rb, rb.EffectiveKind);
+        rb.Body = pb;
+        ApplyBodySettings(rb);
+        // Colliders below that joined before the body now move with it.
+        RehomeColliders(rb.Owner);
+    }
+
+    internal void RemoveBody(RigidBody rb)
+    {
+        var pb = rb.Body;
+        if (pb == null) return;
+        rb.Body = null;
+        var carried = pb.Colliders.ToArray();
+        foreach (var c in carried) DetachCollider(c);
+        DestroyBody(pb);
+        RehomeColliders(rb.Owner);
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (_disposed || c.InWorld) return;
+        c.World = this;
+        c.InWorld = true;
+        _colliderCount++;
+        c.AttachedBody = FindRigidBody(c.Owner);
+        var carrier = c is CharacterController || c.IsTrigger || c is MeshCollider ? null : c.AttachedBody?.Body;
+        PhysicsBody body;
+        if (carrier != null)
+        {
+            body = carrier;
+            var bodyT = carrier.Owner.Transform;
+            var t = c.Owner.Transform;
+            var inv = Quaternion.Inverse(bodyT.Rotation);
+            var rel = Vector3.Transform(t.Position - bodyT.Position, inv);
+            c.BuildShapes(rel, Quaternion.Normalize(inv * t.Rotation), t.LossyScale, c.Shapes);
+        }
+        else
+        {
+            var role = c is CharacterController ? BodyRole.Controller : BodyRole.Loose;
+            body = CreateBody(c.Owner, role, null, role == BodyRole.Controller ? BodyKind.Kinematic : BodyKind.Static);
+            c.BuildShapes(Vector3.Zero, Quaternion.Identity, c.Owner.Transform.LossyScale, c.Shapes);
+        }
+        c.Body = body;
+        body.Colliders.Add(c);
+        foreach (var s in c.Shapes)
+        {
+            body.Jitter.AddShape(s, MassInertiaUpdateMode.Preserve);
+            _shapeOwners[s.ShapeId] = c;
+        }
+        if (body.Component != null) UpdateMass(body);
+        if (c.IsTrigger) _triggers.Add(c);
+        if (c is CharacterController) ForgetGroups(c.Owner);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.InWorld) return;
+        DetachCollider(c);
+        if (c is CharacterController) ForgetGroups(c.Owner);
+    }
+
+    /// <summary>Size, centre or trigger flag changed: build the collider again.</summary>
+    internal void RebuildCollider(Collider c)
+    {
+        if (!c.InWorld) return;
+        DetachCollider(c);
+        AddCollider(c);
+    }
+
+    private void DetachCollider(Collider c)
+    {
+        c.InWorld = false;
+        _colliderCount--;
+        var body = c.Body;
+        c.Body = null;
+        if (c.IsTrigger) _triggers.Remove(c);
+        if (body == null) return;
+        body.Colliders.Remove(c);
+        foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
+        if (body.Role == BodyRole.Rigid)
+        {
+            if (!_disposed && body.Jitter.IsValid)
+                foreach (var s in c.Shapes) body.Jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            UpdateMass(body);
+        }
+        else
+        {
+            DestroyBody(body);
+        }
+        c.Shapes.Clear();
+    }
+
+    /// <summary>Re-registers the live colliders at and below <paramref name="root"/> so each finds its carrier again.</summary>
+    private void RehomeColliders(SceneObject root)
+    {
+        _scratchColliders.Clear();
+        root.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
+        {
+            c.ForgetGroup();
+            if (c.InWorld) DetachCollider(c);
+            // Skip colliders of an object that is being switched off or destroyed: they leave next anyway.
+            if (c.IsOn && c.IsAlive && c.Owner.ActiveInHierarchy) AddCollider(c);
+        }
+        _scratchColliders.Clear();
+    }
+
+    private void ForgetGroups(SceneObject root)
+    {
+        _scratchColliders.Clear();
+        root.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders) c.ForgetGroup();
+        _scratchColliders.Clear();
+    }
+
+    /// <summary>The rigid body a collider on <paramref name="obj"/> moves with. A character controller is a body
+    /// of its own: nothing at or below it belongs to a rigid body above (a platform it rides).</summary>
+    private static RigidBody? FindRigidBody(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            var comps = o.ComponentList;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is RigidBody { IsInWorld: true } rb) return rb;
+                if (comps[i] is CharacterController { IsAlive: true }) return null;
+            }
+        }
+        return null;
+    }
+
+    private PhysicsBody CreateBody(SceneObject owner, BodyRole role, RigidBody? component, BodyKind kind)
+    {
+        var jb = _world.CreateRigidBody();
+        var t = owner.Transform;
+        jb.MotionType = ToJitter(kind);
+        jb.Position = t.Position.ToJ();
+        jb.Orientation = t.Rotation.ToJ();
+        if (role != BodyRole.Rigid) jb.AffectedByGravity = false;
+        var pb = new PhysicsBody(jb, owner, role, component) { SyncedVersion = t.Version, Slot = _bodies.Count };
+        jb.Tag = pb;
+        jb.BeginCollide += _onBeginCollide;
+        _bodies.Add(pb);
+        return pb;
+    }
+
+    private void DestroyBody(PhysicsBody pb)
+    {
+        if (pb.Slot < 0 || _disposed) return;
+        var last = _bodies[^1];
+        _bodies[pb.Slot] = last;
+        last.Slot = pb.Slot;
+        _bodies.RemoveAt(_bodies.Count - 1);
+        pb.Slot = -1;
+        if (!_disposed && pb.Jitter.IsValid)
+        {
+            pb.Jitter.BeginCollide -= _onBeginCollide;
+            _world.Remove(pb.Jitter);
+        }
+    }
+
+    internal void ApplyBodySettings(RigidBody rb)
+    {
+        var pb = rb.Body;
+        if (pb == null || _disposed) return;
+        var jb = pb.Jitter;
+        var kind = rb.EffectiveKind;
+        var wasDynamic = jb.MotionType == MotionType.Dynamic;
+        jb.MotionType = ToJitter(kind);
+        if (kind == BodyKind.Dynamic && !wasDynamic)
+        {
+            // Released by its driver (an agent, or code switching the kind): keep the speed it had.
+            jb.Velocity = pb.KinematicVelocity.ToJ();
+            pb.KinematicVelocity = Vector3.Zero;
+        }
+        jb.AffectedByGravity = rb.UseGravity;
+        jb.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        jb.Friction = rb.Friction;
+        jb.Restitution = rb.Restitution;
+        // Jitter damps per step of its own; our rates are per second.
+        var dt = Timing.GameTime.FixedStep / SubstepsPer(Timing.GameTime.FixedStep);
+        jb.Damping = (1 - MathF.Exp(-rb.LinearDamping * dt), 1 - MathF.Exp(-rb.AngularDamping * dt));
+        UpdateMass(pb);
+        jb.SetActivationState(true);
+    }
+
+    private static void UpdateMass(PhysicsBody pb)
+    {
+        var rb = pb.Component;
+        if (rb == null || !pb.Jitter.IsValid) return;
+        var hasSolid = false;
+        foreach (var s in pb.Jitter.Shapes)
+            if (s is not TriangleShape) { hasSolid = true; break; }
+        if (hasSolid) pb.Jitter.SetMassInertia(rb.Mass);
+        else pb.Jitter.SetMassInertia(Jitter2.LinearMath.JSymmetricMatrix.Identity, rb.Mass);
+    }
+
+    private static MotionType ToJitter(BodyKind kind) => kind switch
+    {
+        BodyKind.Static => MotionType.Static,
+        BodyKind.Kinematic => MotionType.Kinematic,
+        _ => MotionType.Dynamic,
+    };
+
+    internal Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy is IColliderShape cs ? cs.Collider : null;
+
+    /// <summary>Keeps Jitter from making contacts for trigger volumes, or between colliders of one group
+    /// (a character's own parts never push each other).</summary>
+    private sealed class PairFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+            var ca = a.Collider;
+            var cb = b.Collider;
+            if (ca.IsTrigger || cb.IsTrigger) return false;
+            var g = ca.Group;
+            return g == null || g != cb.Group;
+        }
+    }
+}

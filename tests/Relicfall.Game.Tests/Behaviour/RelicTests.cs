@@ -77,34 +77,34 @@ public class RelicTests
     [InlineData("Player", true)]
     [InlineData("Enemy", false)]
     [InlineData("player", false)]
-    public void Only_a_collider_tagged_Player_collects_a_relic(string tag, bool collected)
+    public void Only_a_collider_tagged_Player_walking_into_a_relic_collects_it(string tag, bool collected)
     {
+        CharacterController? walker = null;
         using var w = new GameWorld(level: s =>
         {
-            s.Create("relic").AddComponent(new TouchableRelic { price = 40, rewardedExp = 12 });
-            s.Create("visitor").Tag = tag;
+            s.Create("ground", new Vector3(0, -0.5f, 0)).AddComponent(new BoxCollider { Size = new Vector3(20, 1, 20) });
+            var relic = s.Create("relic", new Vector3(0, 0.5f, 3));
+            relic.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
+            relic.AddComponent(new RelicModel { price = 40, rewardedExp = 12 });
+            var visitor = s.Create("visitor", new Vector3(0, 1, 0));
+            visitor.Tag = tag;
+            walker = visitor.AddComponent(new CharacterController { Radius = 0.4f, Height = 1.8f });
         });
         w.Record(GlobalEventManager.onRelicWasFound, "found");
         w.Record(GlobalEventManager.onAddLevelCredits, "credits");
         w.Record(GlobalEventManager.onAddLevelExp, "exp");
         w.Load(GameWorld.Level);
-        var relic = w.Runtime.FindByName("relic")!.GetComponent<TouchableRelic>()!;
-        var collider = w.Runtime.FindByName("visitor")!.AddComponent(new TestCollider());
+        var relic = w.Runtime.FindByName("relic")!;
 
-        relic.Touch(collider);
-        relic.Touch(collider);
+        // Walk through the relic and out the other side.
+        for (var i = 0; i < 60; i++)
+        {
+            walker!.Move(new Vector3(0, -0.05f, 0.1f));
+            w.Frame();
+        }
 
+        Assert.True(walker!.Transform.Position.Z > 4, "the walker should have gone through");
         Assert.Equal(collected ? new[] { "found", "credits(40)", "exp(12)" } : Array.Empty<string>(), w.Journal);
-        Assert.Equal(collected, !relic.Owner.IsAlive);
-    }
-
-    private sealed class TestCollider : Collider
-    {
-    }
-
-    /// <summary>Lets a test deliver what the physics will deliver.</summary>
-    private sealed class TouchableRelic : RelicModel
-    {
-        public void Touch(Collider other) => OnTriggerEnter(other);
+        Assert.Equal(collected, !relic.IsAlive);
     }
 }

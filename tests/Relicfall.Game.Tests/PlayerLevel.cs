@@ -48,17 +48,19 @@ internal sealed class PlayerLevel : IDisposable
     public WeaponController Weapon(string name) =>
         Rig.Weapons.Single(w => w.Name == name).GetComponent<WeaponController>()!;
 
-    /// <summary>Runs <paramref name="count"/> frames of 0.02 s, each with exactly one physics step.</summary>
+    /// <summary>Runs <paramref name="count"/> frames of 0.02 s, each with exactly one physics step. Each frame
+    /// starts the input's frame as a host does, then runs <paramref name="eachFrame"/> to give that frame's input.</summary>
     public void Steps(int count, Action? eachFrame = null)
     {
         for (var i = 0; i < count; i++)
         {
+            Input.BeginFrame();
             eachFrame?.Invoke();
             World.Frame();
         }
     }
 
-    public void Advance(float seconds) => World.Advance(seconds);
+    public void Advance(float seconds) => Steps((int)MathF.Round(seconds / 0.02f));
 
     public void Dispose() => World.Dispose();
 }

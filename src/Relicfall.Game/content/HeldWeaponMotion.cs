@@ -45,8 +45,10 @@ public sealed class HeldWeaponMotion : Component
     /// <summary>How far the last shot's kick still shows, 0..1.</summary>
     public float Kick => _kick;
 
-    protected override void OnStart()
+    protected override void OnCreated()
     {
+        // Taken at creation, before any frame can move it: a weapon switched on during a frame
+        // may see that frame's call before its start.
         _restPosition = Transform.LocalPosition;
         _restRotation = Transform.LocalRotation;
         _animator = GetComponent<Animator>();

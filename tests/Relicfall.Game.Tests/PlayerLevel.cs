@@ -19,7 +19,7 @@ internal sealed class PlayerLevel : IDisposable
     private PlayerRig.Parts? _rig;
 
     public PlayerLevel(Action<Scene>? extra = null, bool progress = false, Vector3? start = null, int[]? weapons = null,
-        Action<GameWorld>? before = null)
+        Action<GameWorld>? before = null, Action<PlayerRig.Parts>? rig = null)
     {
         World = new GameWorld(level: s =>
         {
@@ -29,6 +29,7 @@ internal sealed class PlayerLevel : IDisposable
             Joystick = UiFactory.Joystick(canvas, "Joystick", UiPlace.Box(20, 400, 260, 260));
             _rig = PlayerRig.Build(s.Runtime, start ?? Vector3.Zero, Joystick, weaponIds: weapons);
             s.Add(_rig.Root);
+            rig?.Invoke(_rig);
             extra?.Invoke(s);
         }, progress: progress);
         before?.Invoke(World);

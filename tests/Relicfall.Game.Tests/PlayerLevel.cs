@@ -32,12 +32,16 @@ internal sealed class PlayerLevel : IDisposable
             rig?.Invoke(_rig);
             extra?.Invoke(s);
         }, progress: progress);
+        Runtime.Audio.UseDevice(Sounds);
         before?.Invoke(World);
         if (progress) World.StartHub();
         World.Load(GameWorld.Level);
     }
 
     public GameWorld World { get; }
+
+    /// <summary>Every clip started since the world was made.</summary>
+    public SoundLog Sounds { get; } = new();
     public Runtime Runtime => World.Runtime;
     public InputState Input => Runtime.Input;
     public UiJoystick Joystick { get; private set; } = null!;

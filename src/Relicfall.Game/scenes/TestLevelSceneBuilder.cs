@@ -234,6 +234,9 @@ public static class TestLevelSceneBuilder
 
     // ---- relics ---------------------------------------------------------------------------
 
+    /// <summary>Radius of a relic's trigger volume, metres.</summary>
+    public const float RelicReach = 0.8f;
+
     /// <summary>A gold idol worth more and a silver one worth less.</summary>
     public static List<Template> RelicTemplates()
     {
@@ -252,6 +255,8 @@ public static class TestLevelSceneBuilder
             // Stands on its spawner's pedestal.
             var o = new SceneObject(name, new Vector3(0, PedestalHeight + 0.3f, 0));
             o.AddComponent(new MeshRenderer { Mesh = Meshes.Relic, Material = material });
+            // Reaches past the pedestal's edge, so walking up to the pedestal collects it.
+            o.AddComponent(new SphereCollider { Radius = RelicReach, IsTrigger = true });
             o.AddComponent(new Spin { DegreesPerSecond = 45 });
             o.AddComponent(new RelicModel { price = price, rewardedExp = rewardedExp });
             return o;

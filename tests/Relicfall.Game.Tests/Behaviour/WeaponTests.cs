@@ -156,6 +156,7 @@ public class WeaponTests
         Assert.Equal(new[] { $"reload({gun})" }, l.World.Journal);
         Assert.True(gun.ShootFlash!.IsPlaying, "the flash should play");
         Assert.True(gun.ShootAudio!.IsPlaying, "the shot should sound");
+        Assert.Equal(new[] { "shot" }, l.Sounds.Played);
         Assert.True(gun.animator!.GetBool("shooting"));
         l.Steps(6);
         Assert.True(gun.animator.GetBool("shooting"));
@@ -183,6 +184,7 @@ public class WeaponTests
         Assert.InRange(times.Count, 3, 4);
         Assert.All(times.Zip(times.Skip(1)), p => Assert.InRange(p.Second - p.First, gun.delay - 1e-6, gun.delay + 0.04));
         Assert.Equal(100 - times.Count, gun.bulletsInCatridge);
+        Assert.Equal(times.Count, l.Sounds.Count("shot"));
     }
 
     [Fact]
@@ -202,7 +204,8 @@ public class WeaponTests
         l.Bullets.makeShot();
 
         Assert.Equal(0, hits);
-        Assert.False(gun.ShootAudio!.IsPlaying);
+        // The second try came while the click still sounded.
+        Assert.Equal(new[] { "misfire", "misfire" }, l.Sounds.Played);
         Assert.Equal(0, gun.bulletsInCatridge);
     }
 

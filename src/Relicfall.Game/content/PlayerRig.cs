@@ -91,7 +91,7 @@ public static class PlayerRig
     /// <summary>Where a weapon sits in front of the eye (camera space, metres) and how it is turned (degrees).</summary>
     public static (Vector3 Position, Vector3 Euler) HoldFor(WeaponController? weapon) => weapon switch
     {
-        { isJackhammer: true } => (new Vector3(0.13f, -0.25f, 0.5f), new Vector3(5, -4, 0)),
+        { isJackhammer: true } => (new Vector3(0.17f, -0.34f, 0.66f), new Vector3(8, -8, 0)),
         { weaponType: WeaponTypes.Rifle } => (new Vector3(0.14f, -0.17f, 0.3f), new Vector3(0, -3, 0)),
         _ => (new Vector3(0.16f, -0.16f, 0.38f), new Vector3(0, -5, 0)),
     };

@@ -310,7 +310,7 @@ public static class TestLevelSceneBuilder
     }
 
     /// <summary>Kilograms: light enough that one shot's push sends a crate skidding.</summary>
-    public const float LooseCrateMass = 0.15f;
+    public const float LooseCrateMass = 0.5f;
 
     /// <summary>Light wooden crates on the floor, stacked in one place: shots knock them about.</summary>
     private static void AddLooseCrates(Scene scene)

@@ -21,9 +21,9 @@ public static class AcidPrefab
 {
     public const string BodyName = "AcidBody";
 
-    private static readonly Lazy<Material> LazyMaterial = new(() => new Material("AcidBody", new Color(0.55f, 1f, 0.35f, 0.8f), PropTextures.AcidSurface)
+    private static readonly Lazy<Material> LazyMaterial = new(() => new Material("AcidBody", new Color(0.42f, 0.9f, 0.26f, 0.72f), PropTextures.AcidSurface)
     {
-        Emissive = new Color(0.14f, 0.45f, 0.07f),
+        Emissive = new Color(0.1f, 0.36f, 0.05f),
         Specular = 0.9f,
         TextureScale = new Vector2(0.5f, 0.5f),
     });

@@ -121,9 +121,10 @@ public static class MobPrefab
         {
             Target = root,
             Offset = new Vector3(0, 1.05f, 0),
-            Size = new Vector2(84, 11),
+            Size = new Vector2(110, 14),
             Pivot = new Vector2(0.5f, 1f),
-            ReferenceDistance = 5f,
+            ReferenceDistance = 9f,
+            MinScale = 0.6f,
             MaxDistance = 35f,
             Content = frame,
         });

@@ -107,6 +107,21 @@ public sealed class LevelKit
         return this;
     }
 
+    /// <summary>One static box collider per solid piece, under a "Colliders" object; tagged "Ground" so the game can tell floors and walls from props.</summary>
+    public SceneObject BuildColliders(Scene scene, string name = "Colliders")
+    {
+        var root = scene.Create(name);
+        for (var i = 0; i < _solids.Count; i++)
+        {
+            var s = _solids[i];
+            var o = root.AddChild(new SceneObject($"Solid{i}", s.Center));
+            o.Transform.LocalRotation = s.Rotation;
+            o.Tag = "Ground";
+            o.AddComponent(new Engine.Physics.BoxCollider { Size = s.Size });
+        }
+        return root;
+    }
+
     /// <summary>Merges everything into one object per surface under a new "Geometry" object in <paramref name="scene"/>.</summary>
     public SceneObject Build(Scene scene, string name = "Geometry")
     {

@@ -143,10 +143,14 @@ public sealed partial class PlayerPrefsUseCase : Component
         Engine.MakePersistent(Owner);
     }
 
+    /// <summary>True once the store has loaded its values (it does so once, when it starts).</summary>
+    public bool isLoaded { get; private set; }
+
     protected override void OnStart()
     {
         if (instance != this) return;
         loadSavedPrefs();
+        isLoaded = true;
         HomeGlobalEventManager.sendLoadPlayerProgressExternal();
         setSolarBattaryesAvailability();
         if (FlavorBuildConfig.isWebMarket) HomeGlobalEventManager.sendLogGameLoaded();

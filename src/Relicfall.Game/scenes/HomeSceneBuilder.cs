@@ -3,11 +3,12 @@ using Relicfall.Engine.Core;
 using Relicfall.Engine.Rendering;
 using Relicfall.Engine.UI;
 using Relicfall.Game.Content;
+using Relicfall.Game.Platform;
 using Relicfall.Game.Progress;
 
 namespace Relicfall.Game.Scenes;
 
-/// <summary>Scene 0: the hub. For now a lit stone hall with the game's title in both languages.</summary>
+/// <summary>Scene 0: the hub, a torch-lit stone hall behind the level map.</summary>
 public static class HomeSceneBuilder
 {
     public static void Build(Scene scene)
@@ -30,31 +31,12 @@ public static class HomeSceneBuilder
         cam.AddComponent(new Camera { FieldOfView = 60 });
         cam.AddComponent(new SlowOrbit { Center = new Vector3(0, 1.3f, 0), Radius = 4.6f, Height = 2f, DegreesPerSecond = 4f });
 
-        BuildTitle(scene);
-
-        // The progress store and the settings live from here to the end of the run.
+        // The progress store, the settings and the advertising controller live from here to the end of the run.
         scene.Create("PlayerPrefs").AddComponent(new PlayerPrefsUseCase());
         GameSettingsBuilder.Place(scene);
-    }
+        scene.Create("MobileAds").AddComponent(new YandexMobileAdsSdkImpl());
 
-    private static void BuildTitle(Scene scene)
-    {
-        var canvas = scene.Create("TitleCanvas");
-        canvas.AddComponent(new Canvas());
-
-        var band = canvas.AddChild(new SceneObject("TitleBand"));
-        band.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 250));
-        band.AddComponent(new UiImage { Color = new Color(0.03f, 0.03f, 0.05f, 0.55f), Roundness = 0.08f });
-
-        AddText(band, "TitleEnglish", "RELICFALL", 96, new Vector2(0, 18), 110, new Color(1f, 0.86f, 0.45f));
-        AddText(band, "TitleRussian", "РЕЛИКФОЛЛ", 60, new Vector2(0, 128), 70, new Color(0.95f, 0.95f, 0.98f));
-        AddText(band, "Tagline", "Find the relics · Найди реликвии", 26, new Vector2(0, 198), 36, new Color(0.75f, 0.8f, 0.85f));
-    }
-
-    private static void AddText(SceneObject parent, string name, string text, float size, Vector2 top, float height, Color color)
-    {
-        var o = parent.AddChild(new SceneObject(name));
-        o.AddComponent(new UiElement { AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 0), OffsetMin = top, OffsetMax = new Vector2(0, top.Y + height) });
-        o.AddComponent(new UiText { Text = text, FontSize = size, Color = color, Align = TextAlign.Center, Shadow = true });
+        // Until the full home screen exists, the hub opens on the level map.
+        MapScreenBuilder.Build(scene);
     }
 }

@@ -25,6 +25,11 @@ public sealed class AsyncScenManager : Component
 
     public void loadSceneAsync(int sceneIndex)
     {
+        if (!Engine.Registry.Contains(sceneIndex))
+        {
+            Log($"Scene {sceneIndex} is not part of this build; nothing to load");
+            return;
+        }
         loaderPanel?.SetActive(true);
         StartRoutine(loading(sceneIndex));
     }

@@ -1,0 +1,87 @@
+using Relicfall.Engine.Localization;
+
+namespace Relicfall.Game.Content;
+
+/// <summary>Texts of the level's screens (start screen, HUD, pause menu, results, tutorial), the
+/// settings dialog and the level map, in English and Russian.</summary>
+public static class HudStrings
+{
+    public static readonly StringTable Table = new StringTable("Hud")
+        // Start screen
+        .Add("Start.Play", "Start", "Начать")
+        .Add("Start.Goal", "Goal", "Задача")
+        .Add("Start.Controls", "W A S D move · mouse looks · left button fires · Space jumps · 1 2 3 weapons · R reloads · E uses · Esc pauses",
+            "W A S D — ходьба · мышь — обзор · левая кнопка — огонь · пробел — прыжок · 1 2 3 — оружие · R — перезарядка · E — действие · Esc — пауза")
+        .Add("Level.1.Title", "Training Yard", "Тренировочный двор")
+        .Add("Level.1.Goal", "Try every weapon, break the stones and find the relics.", "Опробуйте всё оружие, разбейте камни и найдите реликвии.")
+        .Add("Level.2.Title", "The Sunken Temple", "Затонувший храм")
+        .Add("Level.2.Goal", "Find the three relics. Kill the mobs to lower the acid; break the stones to reach the sanctum.",
+            "Найдите три реликвии. Убивайте мобов, чтобы кислота опустилась; разбейте камни, чтобы попасть в святилище.")
+        .Add("Level.3.Title", "The Flooded Mine", "Затопленная шахта")
+        .Add("Level.4.Title", "The Ash Fortress", "Пепельная крепость")
+        .Add("Level.5.Title", "The Crystal Caves", "Хрустальные пещеры")
+        // HUD
+        .Add("Hud.Acid", "ACID! Get out!", "КИСЛОТА! Выбирайтесь!")
+        .Add("Hud.Relics", "Relics", "Реликвии")
+        .Add("Hud.Fire", "Fire", "Огонь")
+        .Add("Hud.Jump", "Jump", "Прыжок")
+        .Add("Hud.Action", "Use", "Взять")
+        .Add("Hud.Reload", "Reload", "Перезарядка")
+        .Add("Hud.Charge", "charge", "заряд")
+        // Pause menu
+        .Add("Pause.Title", "Paused", "Пауза")
+        .Add("Pause.Resume", "Resume", "Продолжить")
+        .Add("Pause.Settings", "Settings", "Настройки")
+        .Add("Pause.Home", "Home", "Домой")
+        .Add("Pause.Exit", "Leave level", "Покинуть уровень")
+        // Results
+        .Add("Results.Completed", "Level complete!", "Уровень пройден!")
+        .Add("Results.Died", "You died", "Вы погибли")
+        .Add("Results.Exited", "You left the level", "Вы покинули уровень")
+        .Add("Results.Exp", "Experience", "Опыт")
+        .Add("Results.Credits", "Credits", "Кредиты")
+        .Add("Results.Relics", "Relics", "Реликвии")
+        .Add("Results.Mobs", "Mobs killed", "Убито мобов")
+        .Add("Results.Stones", "Stones broken", "Разбито камней")
+        .Add("Results.ComeBack", "Second chance (ad)", "Второй шанс (реклама)")
+        .Add("Results.StartOver", "Start over", "Начать заново")
+        .Add("Results.Home", "Home", "Домой")
+        .Add("Results.Kept", "What you earned is added to your progress when you leave.", "Заработанное добавится к вашему прогрессу, когда вы уйдёте.")
+        .Add("Congrats.Title", "Congratulations!", "Поздравляем!")
+        .Add("Congrats.Text", "You made it out. The level is complete.", "Вы выбрались. Уровень пройден.")
+        // Education frame and tutorial
+        .Add("Edu.Title", "How to move", "Как двигаться")
+        .Add("Edu.Text", "Walk with W A S D (or the stick), look around with the mouse, jump with Space.", "Ходите клавишами W A S D (или джойстиком), осматривайтесь мышью, прыгайте пробелом.")
+        .Add("Edu.Ok", "Got it", "Понятно")
+        .Add("Tut.Next", "Next", "Далее")
+        .Add("Tut.Back", "Back", "Назад")
+        .Add("Tut.Close", "Let's go!", "Вперёд!")
+        .Add("Tut.1.Title", "Find the relics", "Найдите реликвии")
+        .Add("Tut.1.Text", "Relics are hidden around the level. Walk into one to take it. Take them all to complete the level.",
+            "Реликвии спрятаны по уровню. Подойдите к реликвии, чтобы взять её. Соберите все, чтобы пройти уровень.")
+        .Add("Tut.2.Title", "Mind the acid", "Берегитесь кислоты")
+        .Add("Tut.2.Text", "Every wave of mobs raises the acid. Standing in it hurts. Kill every mob and the acid sinks again.",
+            "Каждая волна мобов поднимает кислоту. Стоять в ней больно. Убейте всех мобов — и кислота опустится.")
+        .Add("Tut.3.Title", "Break the stones", "Разбивайте камни")
+        .Add("Tut.3.Text", "The jackhammer (1) breaks stones fast; the gun (2) and the rifle (3) are for mobs. Stones hide paths and give experience.",
+            "Отбойный молоток (1) быстро разбивает камни; пистолет (2) и винтовка (3) — для мобов. Камни закрывают проходы и дают опыт.")
+        .Add("Tut.4.Title", "Stock up", "Пополняйте запасы")
+        .Add("Tut.4.Text", "Crates refill you: the green one gives cartridges, the yellow one charges the jackhammer, the white one heals.",
+            "Ящики пополняют запасы: зелёный даёт патроны, жёлтый заряжает молоток, белый лечит.")
+        // Settings dialog
+        .Add("Settings.Title", "Settings", "Настройки")
+        .Add("Settings.Sensitivity", "Look sensitivity", "Чувствительность обзора")
+        .Add("Settings.Music", "Music volume", "Громкость музыки")
+        .Add("Settings.Effects", "Effects volume", "Громкость эффектов")
+        .Add("Settings.Language", "Language", "Язык")
+        .Add("Settings.Close", "Close", "Закрыть")
+        // Level map and loading
+        .Add("Map.Title", "Level map", "Карта уровней")
+        .Add("Map.Start", "Play", "Играть")
+        .Add("Map.Buy", "Buy", "Купить")
+        .Add("Map.Completed", "Completed", "Пройден")
+        .Add("Map.NoEnergy", "No energy: wait for a cell to charge", "Нет энергии: подождите, пока зарядится ячейка")
+        .Add("Map.Energy", "Energy", "Энергия")
+        .Add("Map.Training", "Training yard", "Тренировочный двор")
+        .Add("Loading", "Loading…", "Загрузка…");
+}

@@ -126,13 +126,8 @@ public static class MobsDemoSceneBuilder
         kit.Box(LevelSurface.Trim, PoolCenter + new Vector3(-px, rimH / 2, 0), new Vector3(0.3f, rimH, PoolSize.Y));
         // The pool's dark bed, flush with the floor so the glow reads through the acid.
         kit.Box(LevelSurface.Dark, PoolCenter + new Vector3(0, 0.005f, 0), new Vector3(PoolSize.X, 0.01f, PoolSize.Y), solid: false);
-        var geometry = kit.Build(scene, "Yard");
-        foreach (var solid in kit.Solids)
-        {
-            var o = geometry.AddChild(new SceneObject($"Solid{solid.Surface}", solid.Center));
-            o.Transform.LocalRotation = solid.Rotation;
-            o.AddComponent(new BoxCollider { Size = solid.Size });
-        }
+        kit.Build(scene, "Yard");
+        kit.BuildColliders(scene, "YardColliders");
     }
 
     private static SceneObject BuildDecoy(Scene scene)

@@ -19,5 +19,6 @@ public static class GameScenes
         registry.Register(GallerySceneBuilder.BuildIndex, "Gallery", GallerySceneBuilder.Build);
         registry.Register(EffectsDemoSceneBuilder.BuildIndex, "EffectsDemo", EffectsDemoSceneBuilder.Build);
         registry.Register(PhysicsDemoSceneBuilder.BuildIndex, "PhysicsDemo", PhysicsDemoSceneBuilder.Build);
+        registry.Register(MobsDemoSceneBuilder.BuildIndex, "MobsDemo", MobsDemoSceneBuilder.Build);
     }
 }

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Relicfall.Engine.Animation;
+using Relicfall.Engine.Audio;
+using Relicfall.Engine.Core;
+using Relicfall.Engine.Navigation;
+using Relicfall.Engine.Physics;
+using Relicfall.Engine.Rendering;
+using Relicfall.Engine.UI;
+using Relicfall.Game.Core;
+using Relicfall.Game.Level;
+
+namespace Relicfall.Game.Content;
+
+/// <summary>
+/// The mob as a level places it: the crawler look on an animation rig, the tag "Enemy", a
+/// navigation agent, a rigid body for the leap, two proximity volumes (a wide one whose entry
+/// starts the leap and a close one whose entry starts the repeated bites), the animator with
+/// its procedural animation, a health bar over the head, hurt and death sounds and a hit effect.
+/// <code>
+/// spawner.mob = MobPrefab.Template("Crawler", e => e.rewardCredits = 15);
+/// var sleeper = scene.Add(MobPrefab.Build("Sleeper")); sleeper.SetActive(false);
+/// </code>
+/// </summary>
+public static class MobPrefab
+{
+    public const string RollName = "Look";
+    public const string RigName = "Rig";
+    public const string ModelName = "Model";
+    public const string SenseVolumeName = "SenseVolume";
+    public const string BiteVolumeName = "BiteVolume";
+    public const string HealthCanvasName = "HealthCanvas";
+    public const string HealthBarName = "HealthBar";
+    public const string SliderName = "Slider";
+
+    /// <summary>Radius of the wide volume: the player coming this close (plus its own radius) is leapt at.</summary>
+    public const float SenseRadius = 2.4f;
+
+    /// <summary>Radius of the close volume: inside it the mob bites at intervals.</summary>
+    public const float BiteRadius = 0.95f;
+
+    /// <summary>Where the volumes and the body sit above the mob's origin (on the floor).</summary>
+    public const float BodyHeight = 0.45f;
+
+    /// <summary>Mass of the body, kilograms: with the default leap force the leap covers about 1.8 m.</summary>
+    public const float Mass = 6f;
+
+    /// <summary>A template of a mob that leaps (<c>canJumping</c>) and pays 10 credits; <paramref name="tune"/> sets any other field.</summary>
+    public static Template Template(string name = "Mob", Action<EnemyController>? tune = null) => new(name, () => Build(name, tune));
+
+    /// <summary>A fresh detached mob; add it to a scene (switched off for an <see cref="AwakeEnemyesTrigger"/>).</summary>
+    public static SceneObject Build(string name = "Mob", Action<EnemyController>? tune = null)
+    {
+        var root = new SceneObject(name) { Tag = GameTags.Enemy };
+
+        // The look hangs from a pivot on its right flank so that the death fall rolls it onto its side.
+        var roll = root.AddChild(new SceneObject(RollName, new Vector3(0.26f, 0, 0)));
+        var rig = roll.AddChild(new SceneObject(RigName, new Vector3(-0.26f, BodyHeight, 0)));
+        var model = rig.AddChild(new SceneObject(ModelName, new Vector3(0, -BodyHeight, 0)));
+        MobModel.Attach(model);
+
+        root.AddComponent(new SphereCollider { Radius = 0.38f, Center = new Vector3(0, 0.38f, 0.05f) });
+        root.AddComponent(new RigidBody { Mass = Mass, FreezeRotation = true, Friction = 0.9f });
+        root.AddComponent(new NavAgent
+        {
+            Speed = 3.4f,
+            Acceleration = 12f,
+            AngularSpeed = 540f,
+            Radius = 0.45f,
+            Height = 0.9f,
+            StoppingDistance = 0.7f,
+        });
+        root.AddComponent(new Animator());
+        root.AddComponent(new MobMotion());
+        root.AddComponent(new HitModel { hitModel = HitEffects.MobHit });
+
+        Volume(root, SenseVolumeName, SenseRadius, Vector3.Zero);
+        Volume(root, BiteVolumeName, BiteRadius, new Vector3(0, 0, 0.2f));
+
+        var hurt = root.AddComponent(new AudioSource { Clip = LevelSounds.MobHurt, Volume = 0.8f });
+        var death = root.AddComponent(new AudioSource { Clip = LevelSounds.MobDeath });
+        var (bar, slider) = HealthBar(root);
+
+        var enemy = new EnemyController
+        {
+            canJumping = true,
+            rewardCredits = 10,
+            sliderObject = slider,
+            canvas = bar,
+            addDamageSound = hurt,
+            killSound = death,
+        };
+        tune?.Invoke(enemy);
+        root.AddComponent(enemy);
+        return root;
+    }
+
+    private static void Volume(SceneObject root, string name, float radius, Vector3 offset)
+    {
+        var v = root.AddChild(new SceneObject(name, new Vector3(0, BodyHeight, 0) + offset));
+        v.AddComponent(new SphereCollider { Radius = radius, IsTrigger = true });
+    }
+
+    /// <summary>The bar over the head: a canvas of its own, the anchored panel (shown after hits) and the slider inside it.</summary>
+    private static (SceneObject Panel, SceneObject Slider) HealthBar(SceneObject root)
+    {
+        var canvas = root.AddChild(new SceneObject(HealthCanvasName));
+        // Under the in-level interface.
+        canvas.AddComponent(new Canvas { SortOrder = -10 });
+        var panel = canvas.AddChild(new SceneObject(HealthBarName));
+        panel.AddComponent(new UiElement());
+        var frame = panel.AddChild(new SceneObject("Frame"));
+        frame.AddComponent(new UiElement()).Fill();
+        frame.AddComponent(new UiImage { Color = new Color(0.05f, 0.06f, 0.05f, 0.8f), Roundness = 0.5f });
+        var slider = frame.AddChild(new SceneObject(SliderName));
+        slider.AddComponent(new UiElement()).Fill(2);
+        // The slider keeps the value; the bar on the same object draws it.
+        slider.AddComponent(new UiSlider { Interactable = false, Enabled = false, Max = 100, Value = 100 });
+        slider.AddComponent(new UiProgressBar { Value = 1, BackColor = new Color(0.2f, 0.05f, 0.04f, 0.9f) });
+        slider.AddComponent(new HealthBarFill());
+        panel.AddComponent(new UiWorldAnchor
+        {
+            Target = root,
+            Offset = new Vector3(0, 1.05f, 0),
+            Size = new Vector2(110, 14),
+            Pivot = new Vector2(0.5f, 1f),
+            ReferenceDistance = 9f,
+            MinScale = 0.6f,
+            MaxDistance = 35f,
+            Content = frame,
+        });
+        panel.SetActive(false);
+        return (panel, slider);
+    }
+}

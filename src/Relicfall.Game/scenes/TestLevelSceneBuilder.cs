@@ -14,8 +14,9 @@ namespace Relicfall.Game.Scenes;
 /// Scene 1: the test level. A walled yard with relic spawners on pedestals, the level loop, a
 /// start overlay and an in-game view, and every piece of the level world to try: the player
 /// with its three weapons, the three supply caches, a moving platform, loose crates to push,
-/// the point the player turns to when dying and the navigation surface the loop rebuilds.
-/// The mobs, stones and acid have their placements below.
+/// the point the player turns to when dying and the navigation surface the loop rebuilds, mob
+/// spawners for the waves, a pen of mobs behind a gate of stones that wake when the player comes
+/// near, stones to break, and two pools of acid, one rising with the waves.
 /// </summary>
 public static class TestLevelSceneBuilder
 {
@@ -269,8 +270,6 @@ public static class TestLevelSceneBuilder
         return o.AddComponent(new RelicSpawnerController { spawnAlways = spawnAlways, relicList = relics });
     }
 
-    // ---- the loop and its helpers ------------------------------------------------------------
-
     // ---- level world ---------------------------------------------------------------------
 
     private static void AddCaches(Scene scene)
@@ -327,7 +326,7 @@ public static class TestLevelSceneBuilder
         }
     }
 
-    private static LevelNavigationSurface AddNavigationSurface(Scene scene)
+    private static NavigationSurfaceAdapter AddNavigationSurface(Scene scene)
     {
         var o = scene.Create("NavigationSurface");
         var nav = o.AddComponent(new NavSurface
@@ -337,29 +336,92 @@ public static class TestLevelSceneBuilder
             AgentRadius = 0.45f,
             AgentHeight = 1.6f,
         });
-        return o.AddComponent(new LevelNavigationSurface { surface = nav });
+        return new NavigationSurfaceAdapter(nav);
     }
 
-    // Placements of the mobs, the stones and the acid: filled in when those pieces exist.
+    // ---- mobs, stones and acid ---------------------------------------------------------------
 
     /// <summary>Mob spawners at <see cref="MobSpawnPoints"/>; every wave makes one mob at each.</summary>
     private static void AddMobSpawners(Scene scene)
     {
+        var crawler = MobPrefab.Template("Crawler", e => e.rewardCredits = 15);
+        for (var i = 0; i < MobSpawnPoints.Length; i++)
+        {
+            var spawner = scene.Create($"MobSpawner{i}", MobSpawnPoints[i]);
+            // Facing the middle of the yard, so a new mob sets off toward the player.
+            spawner.Transform.LocalRotation = MathUtil.AngleAxis(MathF.Atan2(-MobSpawnPoints[i].X, -MobSpawnPoints[i].Z) * MathUtil.Rad2Deg, Vector3.UnitY);
+            spawner.AddComponent(new MobSpawnerController { mob = crawler });
+        }
     }
 
-    /// <summary>A group of mobs placed switched off, woken by a trigger the player walks through.</summary>
+    /// <summary>The pen against the west wall: three walls and a gate of two stones facing east.</summary>
+    public static readonly (Vector3 Center, Vector3 Size)[] PenWalls =
+    {
+        (new Vector3(-13.6f, 1.1f, 5.5f), new Vector3(3.8f, 2.2f, 0.6f)),
+        (new Vector3(-13.6f, 1.1f, -1.5f), new Vector3(3.8f, 2.2f, 0.6f)),
+        (new Vector3(-11.7f, 1.1f, -0.25f), new Vector3(0.6f, 2.2f, 3.1f)),
+        (new Vector3(-11.7f, 1.1f, 4.25f), new Vector3(0.6f, 2.2f, 3.1f)),
+    };
+
+    /// <summary>The two gate stones that close the pen; breaking them rebuilds the navigation so the mobs get out.</summary>
+    public static readonly Vector3[] GateStones = { new(-11.7f, 0.85f, 1.5f), new(-11.7f, 0.85f, 2.5f) };
+
+    /// <summary>Mobs waiting in the pen, switched off until the player walks up to the gate.</summary>
+    public static readonly Vector3[] PennedMobs = { new(-14.2f, 0, 0.2f), new(-14.2f, 0, 2f), new(-14.2f, 0, 3.8f) };
+
+    /// <summary>Where walking wakes the penned mobs: in front of the gate.</summary>
+    public static readonly (Vector3 Center, Vector3 Size) WakeVolume = (new Vector3(-9.6f, 1f, 2f), new Vector3(3f, 2f, 4f));
+
+    /// <summary>Free-standing stones to break: centre, size and strength.</summary>
+    public static readonly (Vector3 Center, float Size, int Health)[] LooseStones =
+    {
+        (new Vector3(1.5f, 0.6f, -1f), 1.2f, 30),
+        (new Vector3(-1f, 0.5f, 4.5f), 1f, 20),
+        (new Vector3(8.6f, 0.6f, 5f), 1.2f, 45),
+    };
+
+    /// <summary>A group of mobs placed switched off in a pen, woken by a trigger the player walks through.</summary>
     private static void AddSleepingMobs(Scene scene)
     {
+        var mobs = new SceneObject?[PennedMobs.Length];
+        for (var i = 0; i < PennedMobs.Length; i++)
+        {
+            var mob = MobPrefab.Build($"PennedMob{i}", e => e.rewardCredits = 25);
+            mob.Transform.LocalPosition = PennedMobs[i];
+            mob.Transform.LocalRotation = MathUtil.AngleAxis(90, Vector3.UnitY);
+            mob.SetActive(false);
+            mobs[i] = scene.Add(mob);
+        }
+        var wake = scene.Create("PenWakeTrigger", WakeVolume.Center);
+        wake.AddComponent(new BoxCollider { Size = WakeVolume.Size, IsTrigger = true });
+        wake.AddComponent(new AwakeEnemyesTrigger { enemyes = mobs, activateCount = 1 });
     }
 
-    /// <summary>Stones to break, and a wall of stones that opens a path for the mobs when it falls.</summary>
+    /// <summary>Stones to break, and the pen's gate of stones that opens a path for the mobs when it falls.</summary>
     private static void AddStones(Scene scene)
     {
+        var walls = new MeshBuilder();
+        foreach (var (center, size) in PenWalls) walls.Box(center, size, 2f);
+        var pen = AddStatic(scene, "PenWalls", walls.Build("PenWalls"), new Material("PenWalls", new Color(0.82f, 0.78f, 0.72f), Textures.StoneBlocks) { Specular = 0.05f });
+        foreach (var (center, size) in PenWalls) pen.AddComponent(new BoxCollider { Center = center, Size = size });
+
+        for (var i = 0; i < GateStones.Length; i++)
+            scene.Add(StonePrefab.Build($"GateStone{i}", GateStones[i], new Vector3(0.9f, 1.7f, 1f), health: 30, rewardExp: 10, rebuildSurface: true));
+        for (var i = 0; i < LooseStones.Length; i++)
+        {
+            var (center, size, health) = LooseStones[i];
+            scene.Add(StonePrefab.Build($"Stone{i}", center, new Vector3(size), health: health, rewardExp: 5, yawDegrees: 20 * i));
+        }
     }
 
-    /// <summary>A pool of acid that rises with every wave, and a still one.</summary>
+    /// <summary>A pool of acid that rises with every wave out of the floor, and a still one in the south-east corner.</summary>
+    public static readonly (Vector3 Center, Vector2 Size) RisingPool = (new Vector3(3.6f, 0, 3.6f), new Vector2(4.5f, 3.6f));
+    public static readonly (Vector3 Center, Vector2 Size) StillPool = (new Vector3(11.8f, 0.05f, -6.5f), new Vector2(3.5f, 3f));
+
     private static void AddAcid(Scene scene)
     {
+        scene.Add(AcidPrefab.Rising("RisingAcid", RisingPool.Center + new Vector3(0, -0.3f, 0), RisingPool.Size, depth: 0.6f, upY: 0.15f, bottomY: -0.3f, speed: 0.15f));
+        scene.Add(AcidPrefab.Static("StillAcid", StillPool.Center, StillPool.Size, depth: 0.3f));
     }
 
     // ---- the loop and its helpers ------------------------------------------------------------

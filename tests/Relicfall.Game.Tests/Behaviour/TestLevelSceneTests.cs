@@ -108,7 +108,7 @@ public class TestLevelSceneTests
         Assert.NotNull(runtime.FindWithTag(GameTags.Platform));
         Assert.True(runtime.FindComponents<Relicfall.Engine.Physics.RigidBody>().Count >= 4, "loose crates should be there to push");
         var loop = runtime.FindComponent<MainGameLoperUseCase>()!;
-        Assert.IsType<LevelNavigationSurface>(loop.surface);
+        Assert.IsType<NavigationSurfaceAdapter>(loop.surface);
 
         // The platform moves, carrying whatever stands on it.
         var platform = runtime.FindWithTag(GameTags.Platform)!;

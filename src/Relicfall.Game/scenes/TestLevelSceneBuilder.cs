@@ -359,12 +359,12 @@ public static class TestLevelSceneBuilder
     {
         (new Vector3(-13.6f, 1.1f, 5.5f), new Vector3(3.8f, 2.2f, 0.6f)),
         (new Vector3(-13.6f, 1.1f, -1.5f), new Vector3(3.8f, 2.2f, 0.6f)),
-        (new Vector3(-11.7f, 1.1f, -0.25f), new Vector3(0.6f, 2.2f, 3.1f)),
-        (new Vector3(-11.7f, 1.1f, 4.25f), new Vector3(0.6f, 2.2f, 3.1f)),
+        (new Vector3(-11.7f, 1.1f, -0.5f), new Vector3(0.6f, 2.2f, 2.6f)),
+        (new Vector3(-11.7f, 1.1f, 4.5f), new Vector3(0.6f, 2.2f, 2.6f)),
     };
 
     /// <summary>The two gate stones that close the pen; breaking them rebuilds the navigation so the mobs get out.</summary>
-    public static readonly Vector3[] GateStones = { new(-11.7f, 0.85f, 1.5f), new(-11.7f, 0.85f, 2.5f) };
+    public static readonly Vector3[] GateStones = { new(-11.7f, 0.85f, 1.4f), new(-11.7f, 0.85f, 2.6f) };
 
     /// <summary>Mobs waiting in the pen, switched off until the player walks up to the gate.</summary>
     public static readonly Vector3[] PennedMobs = { new(-14.2f, 0, 0.2f), new(-14.2f, 0, 2f), new(-14.2f, 0, 3.8f) };
@@ -406,7 +406,7 @@ public static class TestLevelSceneBuilder
         foreach (var (center, size) in PenWalls) pen.AddComponent(new BoxCollider { Center = center, Size = size });
 
         for (var i = 0; i < GateStones.Length; i++)
-            scene.Add(StonePrefab.Build($"GateStone{i}", GateStones[i], new Vector3(0.9f, 1.7f, 1f), health: 30, rewardExp: 10, rebuildSurface: true));
+            scene.Add(StonePrefab.Build($"GateStone{i}", GateStones[i], new Vector3(0.9f, 1.7f, 1.2f), health: 30, rewardExp: 10, rebuildSurface: true));
         for (var i = 0; i < LooseStones.Length; i++)
         {
             var (center, size, health) = LooseStones[i];

@@ -116,4 +116,49 @@ public class TestLevelSceneTests
         runtime.Advance(5);
         Assert.True(Vector3.Distance(from, platform.Transform.Position) > 1, "the platform should shuttle");
     }
+
+    [Fact]
+    public void The_penned_mobs_wake_when_the_player_comes_to_the_gate_and_come_out_once_its_stones_are_broken()
+    {
+        var log = new Logger(toStandardOutput: false, keepLines: true);
+        using var runtime = Start(fromHub: false, log);
+        runtime.Advance(0.5f);
+        Assert.True(runtime.Ui.Click("HomeCanvas/Start"));
+        runtime.Advance(0.2f);
+        var player = runtime.FindComponent<PlayerController>()!;
+        var bullets = runtime.FindComponent<BulletController>()!;
+        player.health = player.maxHealth = 1_000_000;
+        Assert.Empty(runtime.FindAllWithTag(GameTags.Enemy));
+
+        // Stand in front of the gate, facing it (west).
+        void FaceGateStone(int i)
+        {
+            player.Transform.Position = new Vector3(-9.4f, 0, TestLevelSceneBuilder.GateStones[i].Z);
+            player.velocity = new Vector2(-90, 0);
+            player.frameVelocity = Vector2.Zero;
+            runtime.Advance(0.3f);
+        }
+        FaceGateStone(0);
+        var penned = runtime.FindAllWithTag(GameTags.Enemy);
+        Assert.Equal(TestLevelSceneBuilder.PennedMobs.Length, penned.Count);
+        runtime.Advance(2);
+        Assert.All(penned, m => Assert.True(m.Transform.Position.X < -11.5f, "a mob got out of the closed pen"));
+
+        for (var i = 0; i < TestLevelSceneBuilder.GateStones.Length; i++)
+        {
+            FaceGateStone(i);
+            for (var shot = 0; shot < 2; shot++)
+            {
+                bullets.makeShot();
+                runtime.Advance(0.3f);
+            }
+        }
+        Assert.DoesNotContain(runtime.FindAllWithTag(GameTags.Stone), o => o.Name.StartsWith("GateStone", StringComparison.Ordinal));
+        runtime.Advance(0.2f);
+        Assert.Equal(2, log.Lines.Count(l => l == "bakeSurface"));
+
+        player.Transform.Position = new Vector3(-4, 0, -2);
+        runtime.Advance(4);
+        Assert.Contains(penned, m => m.IsAlive && m.Transform.Position.X > -11f);
+    }
 }

@@ -141,6 +141,34 @@ public class WeaponTests
         Assert.Equal(stored - cartridgesSpent, PlayerPrefsSafeRead(l, "CURRENT_CARTRIDGES_COUNT_KEY"));
     }
 
+    [Theory]
+    [InlineData("Jackhammer", 15, 99)]
+    [InlineData("Jackhammer", 9, 100)]
+    [InlineData("Jackhammer", 30, 97)]
+    [InlineData("Gun", 20, 80)]
+    [InlineData("DesertRifle", 15, 85)]
+    public void A_shot_hurts_a_mob_directly_and_the_jackhammer_with_a_tenth_of_its_power_truncated(string weapon, int power, int expectedHealth)
+    {
+        var mobAt = new Vector3(0, 0, 4);
+        using var l = Armed(weapon, targetTag: null, extra: s =>
+        {
+            var mob = MobPrefab.Build("Mob");
+            mob.Transform.LocalPosition = mobAt;
+            s.Add(mob);
+        });
+        var mob = l.Runtime.FindComponent<EnemyController>()!;
+        l.Weapon(weapon).power = power;
+        // Look down at the mob's body, low on the floor ahead.
+        var eye = l.Player.cam!.Transform.Position;
+        var body = mob.Transform.Position + new Vector3(0, 0.38f, 0);
+        l.Player.velocity = new Vector2(0, -MathF.Atan2(eye.Y - body.Y, body.Z - eye.Z) * MathUtil.Rad2Deg);
+        l.Steps(1);
+
+        l.Bullets.makeShot();
+
+        Assert.Equal(expectedHealth, mob.health);
+    }
+
     private static int PlayerPrefsSafeRead(PlayerLevel l, string key) => Relicfall.Game.Progress.PlayerPrefsSafe.GetInt(key, -999);
 
     [Fact]

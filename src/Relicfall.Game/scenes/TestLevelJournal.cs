@@ -40,7 +40,11 @@ public sealed class TestLevelJournal : Component
         GlobalEventManager.onLevelCreditsChanged.AddListener(this, value => { _credits = value; Show(); });
         GlobalEventManager.onPlayerHealthChanged.AddListener(this, (health, max) => { _health = $"Health {health} / {max}"; Show(); });
         GlobalEventManager.onReloadWeapon.AddListener(this, w => { _weapon = $"{w.Owner.Name} {w.bulletsInCatridge} / {w.totalBullets}"; Show(); });
-        GlobalEventManager.onPlayerDead.AddListener(this, () => Write("the player is dead"));
+        GlobalEventManager.onPlayerDead.AddListener(this, () =>
+        {
+            _health = "DEAD";
+            Write("the player is dead");
+        });
         GlobalEventManager.onShowLevelResults.AddListener(this, results => Write($"level ended: {results}"));
         MainGameLoperUseCase.onStartGame.AddListener(this, () => Write("game started"));
     }

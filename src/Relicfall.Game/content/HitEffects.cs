@@ -11,6 +11,22 @@ namespace Relicfall.Game.Content;
 /// </summary>
 public static class HitEffects
 {
+    /// <summary>A shot striking wood or metal (crates, doors): hot sparks and a white flash, played out
+    /// inside the 0.3 s a shot keeps its impact effect.</summary>
+    public static readonly Template Sparks = new("HitSparks", () =>
+    {
+        var o = new SceneObject("HitSparks");
+        var sparks = ParticlePresets.HitSparks();
+        sparks.PlayOnStart = true;
+        sparks.DestroyWhenDone = false;
+        sparks.Lifetime = new(0.1f, 0.28f);
+        o.AddComponent(sparks);
+        var flash = ParticlePresets.ImpactFlash();
+        flash.PlayOnStart = true;
+        o.AddComponent(flash);
+        return o;
+    });
+
     /// <summary>A shot striking a mob: hot sparks and a spatter of green ichor.</summary>
     public static readonly Template MobHit = new("MobHit", () =>
     {

@@ -1,14 +1,18 @@
+using Relicfall.Engine.Animation;
 using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
+using Relicfall.Engine.Input;
 using Relicfall.Engine.Rendering;
 using Relicfall.Game.Core;
+using Relicfall.Game.Progress;
 
 namespace Relicfall.Game.Level;
 
 /// <summary>
 /// A weapon of the player: jackhammer, gun or rifle. Keeps the weapon's ammunition (magazine,
 /// reserve), its fire rate and reload lock, the misfire, the flash, the shot sound and the shot
-/// animation. Its shooting behaviour comes with the level world; the fields are its statistics.
+/// animation. The player's camera resolves the shot (<see cref="BulletController"/>); this side
+/// decides whether the weapon can fire and spends its ammunition.
 /// </summary>
 public class WeaponController : Component
 {
@@ -53,4 +57,108 @@ public class WeaponController : Component
 
     /// <summary>Magazine size.</summary>
     public int catridgeCapacity;
+
+    /// <summary>A reload happened less than <see cref="delay"/> seconds ago.</summary>
+    public bool isReloading;
+
+    /// <summary>Receives the shot animation; the animator on the weapon's own object, taken at its start.</summary>
+    public Animator? animator;
+
+    /// <summary>The animator bool a shot holds true for <see cref="ShootingAnimationSeconds"/>.</summary>
+    public const string ShootingParameter = "shooting";
+
+    public const float ShootingAnimationSeconds = 0.15f;
+
+    protected override void OnCreated() => GlobalEventManager.onChangeWeapon.AddListener(this, activateWeapon);
+
+    protected override void OnStart()
+    {
+        animator = GetComponent<Animator>();
+        // Every weapon enters a level with its configured magazine and an empty reserve.
+        totalBullets = 0;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (Engine.Input.IsHeld(Key.R)) reloadWeapon();
+    }
+
+    /// <summary>True when there is a bullet in the magazine or the weapon needs none; otherwise the misfire sounds.</summary>
+    public bool canShoting()
+    {
+        if (bulletsInCatridge > 0 || !isGun) return true;
+        if (Owner.ActiveInHierarchy) playMisfireAudio();
+        return false;
+    }
+
+    /// <summary>The weapon's part of one shot: flash, sound, animation, and the bullet it spends.</summary>
+    public void shoot()
+    {
+        ShootFlash?.Play();
+        playShoting();
+        if (!isGun) return;
+        bulletsInCatridge -= 1;
+        GlobalEventManager.sendOnReloadWeapon(this);
+        if (!isJackhammer) PlayerPrefsUseCase.instance?.decAndSaveCartridges();
+    }
+
+    /// <summary>Refills the magazine from the reserve, when this is the weapon in the player's hands.</summary>
+    public void reloadWeapon()
+    {
+        if (isReloading) return;
+        var player = FindWithTag(GameTags.Player);
+        if (player == null || player.GetComponent<PlayerController>()?.currentWeapon != Owner) return;
+        isReloading = true;
+        loadBulletsInCatridge();
+        Invoke(resetIsReloading, delay);
+    }
+
+    /// <summary>How many bullets the reserve can still take.</summary>
+    public int getCountForReloading() => maxBullets - totalBullets - catridgeCapacity;
+
+    /// <summary>Adds <paramref name="value"/> to the reserve; the jackhammer is charged full whatever the value.</summary>
+    public void addBullets(int value)
+    {
+        if (isJackhammer) bulletsInCatridge = maxBullets;
+        else totalBullets += value;
+        GlobalEventManager.sendOnReloadWeapon(this);
+    }
+
+    /// <summary>Switches this weapon on when <paramref name="name"/> is its object's name, and puts it in the player's hands.</summary>
+    public void activateWeapon(string name)
+    {
+        if (name != Owner.Name) return;
+        Owner.SetActive(true);
+        var player = FindWithTag(GameTags.Player);
+        if (player == null) return;
+        var controller = player.GetComponent<PlayerController>();
+        if (controller != null) controller.currentWeapon = Owner;
+        GlobalEventManager.sendOnReloadWeapon(this);
+    }
+
+    public void loadBulletsInCatridge()
+    {
+        var pool = bulletsInCatridge + totalBullets;
+        bulletsInCatridge = Math.Min(catridgeCapacity, pool);
+        totalBullets = pool - bulletsInCatridge;
+        GlobalEventManager.sendOnReloadWeapon(this);
+    }
+
+    public void resetIsReloading() => isReloading = false;
+
+    private void playShoting()
+    {
+        // One-shots overlap, so a fast weapon's shots ring over each other.
+        ShootAudio?.PlayOneShot(ShootAudio.Clip);
+        if (animator == null) return;
+        animator.SetBool(ShootingParameter, true);
+        Invoke(resetShootingAnimation, ShootingAnimationSeconds);
+    }
+
+    private void resetShootingAnimation() => animator?.SetBool(ShootingParameter, false);
+
+    private void playMisfireAudio()
+    {
+        if (MisfireAudio != null && !MisfireAudio.IsPlaying) MisfireAudio.Play();
+    }
 }

@@ -16,6 +16,8 @@ public sealed class TestLevelJournal : Component
     private string _relics = "0 / 0";
     private int _exp;
     private int _credits;
+    private string _health = "";
+    private string _weapon = "";
 
     protected override void OnCreated()
     {
@@ -36,6 +38,13 @@ public sealed class TestLevelJournal : Component
         });
         GlobalEventManager.onLevelExpChanged.AddListener(this, value => { _exp = value; Show(); });
         GlobalEventManager.onLevelCreditsChanged.AddListener(this, value => { _credits = value; Show(); });
+        GlobalEventManager.onPlayerHealthChanged.AddListener(this, (health, max) => { _health = $"Health {health} / {max}"; Show(); });
+        GlobalEventManager.onReloadWeapon.AddListener(this, w => { _weapon = $"{w.Owner.Name} {w.bulletsInCatridge} / {w.totalBullets}"; Show(); });
+        GlobalEventManager.onPlayerDead.AddListener(this, () =>
+        {
+            _health = "DEAD";
+            Write("the player is dead");
+        });
         GlobalEventManager.onShowLevelResults.AddListener(this, results => Write($"level ended: {results}"));
         MainGameLoperUseCase.onStartGame.AddListener(this, () => Write("game started"));
     }
@@ -50,6 +59,6 @@ public sealed class TestLevelJournal : Component
     private void Show()
     {
         if (statusText == null) return;
-        statusText.Text = $"Relics {_relics}\nWave {_waves}\nExp {_exp} · credits {_credits}";
+        statusText.Text = $"Relics {_relics}\nWave {_waves}\nExp {_exp} · credits {_credits}\n{_health}  {_weapon}";
     }
 }

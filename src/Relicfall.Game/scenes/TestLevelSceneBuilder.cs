@@ -1,5 +1,7 @@
 using System.Numerics;
 using Relicfall.Engine.Core;
+using Relicfall.Engine.Navigation;
+using Relicfall.Engine.Physics;
 using Relicfall.Engine.Rendering;
 using Relicfall.Engine.UI;
 using Relicfall.Game.Content;
@@ -10,10 +12,11 @@ namespace Relicfall.Game.Scenes;
 
 /// <summary>
 /// Scene 1: the test level. A walled yard with relic spawners on pedestals, the level loop, a
-/// start overlay and an in-game view. Until mobs, the player and stones exist, a stand-in pilot
-/// plays it through: it presses start, kills each wave's stand-in mobs, breaks a stone and
-/// collects the relics, the last one after the tenth wave. Later work adds the real level
-/// objects through the helpers below and drops the pilot.
+/// start overlay and an in-game view, and every piece of the level world to try: the player
+/// with its three weapons, the three supply caches, a moving platform, loose crates to push,
+/// the point the player turns to when dying and the navigation surface the loop rebuilds, mob
+/// spawners for the waves, a pen of mobs behind a gate of stones that wake when the player comes
+/// near, stones to break, and two pools of acid, one rising with the waves.
 /// </summary>
 public static class TestLevelSceneBuilder
 {
@@ -24,11 +27,11 @@ public static class TestLevelSceneBuilder
 
     public const float YardHalfSize = 16f;
     public const float WallHeight = 4f;
-    public const float EyeHeight = 1.6f;
     public const float PedestalHeight = 0.9f;
 
     public static readonly Vector3 PlayerStart = new(0, 0, -12);
     public static readonly Vector3 OverviewCenter = new(0, 1, 0);
+    public static readonly Vector3 LookAtDeadPoint = new(0, 2.5f, 8);
 
     /// <summary>Relic spawners: where, whether they always place a relic, and whether they hold any relics at all.</summary>
     public static readonly (string Name, Vector3 Position, bool SpawnAlways, bool HasRelics)[] Spawners =
@@ -56,6 +59,27 @@ public static class TestLevelSceneBuilder
         (new Vector3(-3, 0.75f, -7), new Vector3(3, 1.5f, 3)),
     };
 
+    /// <summary>The supply caches, in front of the player's start so the first look finds them.</summary>
+    public static readonly (string Name, Vector3 Position, float Yaw)[] Caches =
+    {
+        ("Armory", new Vector3(3.2f, 0, -8.6f), -20),
+        ("BatteryStore", new Vector3(-3.4f, 0, -9.6f), 15),
+        ("FirstAidStore", new Vector3(8.5f, 0, -12.5f), 0),
+    };
+
+    /// <summary>Loose crates that shots push about.</summary>
+    public static readonly Vector3[] LooseCrates =
+    {
+        new(1.2f, 0.3f, -4f),
+        new(1.9f, 0.3f, -4.4f),
+        new(1.5f, 0.9f, -4.2f),
+        new(-9f, 0.3f, 5f),
+    };
+
+    /// <summary>The moving platform's two ends (the centre of its top face).</summary>
+    public static readonly Vector3 PlatformFrom = new(12.5f, 0.25f, 4f);
+    public static readonly Vector3 PlatformTo = new(12.5f, 0.25f, 12.5f);
+
     public static void Build(Scene scene)
     {
         GameContent.Install(scene.Runtime);
@@ -64,16 +88,28 @@ public static class TestLevelSceneBuilder
         AddLights(scene);
 
         var homeCamera = AddHomeCamera(scene);
-        var player = AddPlayerStandIn(scene, out var playerCamera);
-        var homeCanvas = AddHomeCanvas(scene);
-        var gameCanvas = AddGameCanvas(scene, out var status);
+        var homeCanvas = AddHomeCanvas(scene, out var startButton);
+        var gameCanvas = AddGameCanvas(scene, out var status, out var joystick);
+        var rig = AddPlayer(scene, joystick);
 
         var relics = RelicTemplates();
         foreach (var s in Spawners) AddRelicSpawner(scene, s.Name, s.Position, s.SpawnAlways, s.HasRelics ? relics : new List<Template>());
 
-        var loop = AddLevelLoop(scene, homeCanvas, gameCanvas, homeCamera, playerCamera, player);
+        AddCaches(scene);
+        AddPlatform(scene);
+        AddLooseCrates(scene);
+        scene.Create("LookAtDeadPoint", LookAtDeadPoint).Tag = GameTags.LookAtDeadPoint;
+        var surface = AddNavigationSurface(scene);
+
+        AddMobSpawners(scene);
+        AddSleepingMobs(scene);
+        AddStones(scene);
+        AddAcid(scene);
+
+        var loop = AddLevelLoop(scene, homeCanvas, gameCanvas, homeCamera, rig.Camera, rig.Root, surface);
+        startButton.Clicked.AddListener(loop, loop.startGame);
         AddJournal(scene, status);
-        AddStandInPilot(scene, loop, player);
+        scene.Create("TestLevelControls").AddComponent(new TestLevelControls { loop = loop, player = rig.Player, bullets = rig.Bullets });
     }
 
     // ---- look and geometry ------------------------------------------------------------------
@@ -88,26 +124,33 @@ public static class TestLevelSceneBuilder
         env.FogEnd = 70;
     }
 
-    /// <summary>Floor, outer and inner walls and the spawners' pedestals, merged into one mesh per material.</summary>
+    /// <summary>Floor, outer and inner walls and the spawners' pedestals, merged into one mesh per material,
+    /// each box with its collider.</summary>
     private static void BuildYard(Scene scene)
     {
         var floorMaterial = new Material("TestFloor", Color.White, Textures.FloorTiles) { Specular = 0.2f };
         var stoneMaterial = new Material("TestWalls", Color.White, Textures.StoneBlocks) { Specular = 0.05f };
 
         var size = YardHalfSize * 2;
-        var floor = new MeshBuilder().Box(new Vector3(0, -0.25f, 0), new Vector3(size, 0.5f, size), uvPerMetre: 2f).Build("TestFloor");
-        AddStatic(scene, "Floor", floor, floorMaterial).Tag = GameTags.Ground;
+        var floorCenter = new Vector3(0, -0.25f, 0);
+        var floorSize = new Vector3(size, 0.5f, size);
+        var floor = AddStatic(scene, "Floor", new MeshBuilder().Box(floorCenter, floorSize, uvPerMetre: 2f).Build("TestFloor"), floorMaterial);
+        floor.Tag = GameTags.Ground;
+        floor.AddComponent(new BoxCollider { Center = floorCenter, Size = floorSize });
 
-        var walls = new MeshBuilder();
+        var boxes = new List<(Vector3 Center, Vector3 Size)>();
         var h = WallHeight / 2;
-        walls.Box(new Vector3(0, h, YardHalfSize), new Vector3(size + 1, WallHeight, 1), 2f);
-        walls.Box(new Vector3(0, h, -YardHalfSize), new Vector3(size + 1, WallHeight, 1), 2f);
-        walls.Box(new Vector3(YardHalfSize, h, 0), new Vector3(1, WallHeight, size + 1), 2f);
-        walls.Box(new Vector3(-YardHalfSize, h, 0), new Vector3(1, WallHeight, size + 1), 2f);
-        foreach (var (center, wallSize) in InnerWalls) walls.Box(center, wallSize, 2f);
+        boxes.Add((new Vector3(0, h, YardHalfSize), new Vector3(size + 1, WallHeight, 1)));
+        boxes.Add((new Vector3(0, h, -YardHalfSize), new Vector3(size + 1, WallHeight, 1)));
+        boxes.Add((new Vector3(YardHalfSize, h, 0), new Vector3(1, WallHeight, size + 1)));
+        boxes.Add((new Vector3(-YardHalfSize, h, 0), new Vector3(1, WallHeight, size + 1)));
+        boxes.AddRange(InnerWalls);
         foreach (var s in Spawners)
-            walls.Box(s.Position + new Vector3(0, PedestalHeight / 2, 0), new Vector3(1.2f, PedestalHeight, 1.2f), 2f);
-        AddStatic(scene, "Walls", walls.Build("TestWalls"), stoneMaterial);
+            boxes.Add((s.Position + new Vector3(0, PedestalHeight / 2, 0), new Vector3(1.2f, PedestalHeight, 1.2f)));
+        var walls = new MeshBuilder();
+        foreach (var (center, boxSize) in boxes) walls.Box(center, boxSize, 2f);
+        var wallObject = AddStatic(scene, "Walls", walls.Build("TestWalls"), stoneMaterial);
+        foreach (var (center, boxSize) in boxes) wallObject.AddComponent(new BoxCollider { Center = center, Size = boxSize });
     }
 
     private static SceneObject AddStatic(Scene scene, string name, Mesh mesh, Material material)
@@ -141,21 +184,18 @@ public static class TestLevelSceneBuilder
         return cam;
     }
 
-    /// <summary>An object tagged "Player" with its eye camera, switched off until the game starts.</summary>
-    private static SceneObject AddPlayerStandIn(Scene scene, out SceneObject playerCamera)
+    /// <summary>The player with the jackhammer, the gun and the rifle, switched off until the game starts.</summary>
+    private static PlayerRig.Parts AddPlayer(Scene scene, UiJoystick joystick)
     {
-        var player = new SceneObject("Player", PlayerStart) { Tag = GameTags.Player };
-        playerCamera = player.AddChild(new SceneObject("PlayerCamera", new Vector3(0, EyeHeight, 0)));
-        playerCamera.Transform.LocalRotation = MathUtil.FromEulerDegrees(12, 0, 0);
-        playerCamera.AddComponent(new Camera { FieldOfView = 70 });
-        player.SetActive(false);
-        scene.Add(player);
-        return player;
+        var rig = PlayerRig.Build(scene.Runtime, PlayerStart, joystick, weaponIds: new[] { 461, 321, 601 });
+        rig.Root.SetActive(false);
+        scene.Add(rig.Root);
+        return rig;
     }
 
     // ---- interface ------------------------------------------------------------------------
 
-    private static SceneObject AddHomeCanvas(Scene scene)
+    private static SceneObject AddHomeCanvas(Scene scene, out UiButton start)
     {
         var canvas = scene.Create("HomeCanvas");
         canvas.AddComponent(new Canvas());
@@ -164,19 +204,23 @@ public static class TestLevelSceneBuilder
         band.AddComponent(new UiImage { Color = new Color(0.03f, 0.03f, 0.05f, 0.55f), Roundness = 0.1f });
         AddText(band, "Title", "TEST LEVEL", 64, 16, 76, new Color(1f, 0.86f, 0.45f));
         AddText(band, "Subtitle", "Relics, waves and the level's end", 26, 96, 36, new Color(0.85f, 0.87f, 0.9f));
+        start = UiFactory.Button(canvas, "Start", UiPlace.At(new Vector2(0.5f, 0.72f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 64)),
+            text: "START", style: UiTheme.PrimaryButton);
         return canvas;
     }
 
-    private static SceneObject AddGameCanvas(Scene scene, out UiText status)
+    /// <summary>The in-game view until the level has its HUD: a status panel and the movement joystick.</summary>
+    private static SceneObject AddGameCanvas(Scene scene, out UiText status, out UiJoystick joystick)
     {
         var canvas = new SceneObject("GameCanvas");
         canvas.AddComponent(new Canvas());
         var panel = canvas.AddChild(new SceneObject("StatusPanel"));
-        panel.AddComponent(new UiElement()).Place(new Vector2(0, 0), Vector2.Zero, new Vector2(24, 24), new Vector2(460, 120));
+        panel.AddComponent(new UiElement()).Place(new Vector2(0, 0), Vector2.Zero, new Vector2(24, 24), new Vector2(460, 150));
         panel.AddComponent(new UiImage { Color = new Color(0.03f, 0.03f, 0.05f, 0.5f), Roundness = 0.1f });
         var text = panel.AddChild(new SceneObject("StatusText"));
         text.AddComponent(new UiElement()).Fill(14);
-        status = text.AddComponent(new UiText { FontSize = 26, Color = new Color(0.95f, 0.95f, 0.98f), VerticalAlign = TextVerticalAlign.Top, Shadow = true });
+        status = text.AddComponent(new UiText { FontSize = 24, Color = new Color(0.95f, 0.95f, 0.98f), VerticalAlign = TextVerticalAlign.Top, Shadow = true });
+        joystick = UiFactory.Joystick(canvas, "Joystick", UiPlace.At(UiPlace.BottomLeft, UiPlace.BottomLeft, new Vector2(40, -40), new Vector2(260, 260)), size: 200);
         canvas.SetActive(false);
         scene.Add(canvas);
         return canvas;
@@ -190,6 +234,9 @@ public static class TestLevelSceneBuilder
     }
 
     // ---- relics ---------------------------------------------------------------------------
+
+    /// <summary>Radius of a relic's trigger volume, metres.</summary>
+    public const float RelicReach = 0.8f;
 
     /// <summary>A gold idol worth more and a silver one worth less.</summary>
     public static List<Template> RelicTemplates()
@@ -209,6 +256,8 @@ public static class TestLevelSceneBuilder
             // Stands on its spawner's pedestal.
             var o = new SceneObject(name, new Vector3(0, PedestalHeight + 0.3f, 0));
             o.AddComponent(new MeshRenderer { Mesh = Meshes.Relic, Material = material });
+            // Reaches past the pedestal's edge, so walking up to the pedestal collects it.
+            o.AddComponent(new SphereCollider { Radius = RelicReach, IsTrigger = true });
             o.AddComponent(new Spin { DegreesPerSecond = 45 });
             o.AddComponent(new RelicModel { price = price, rewardedExp = rewardedExp });
             return o;
@@ -221,10 +270,164 @@ public static class TestLevelSceneBuilder
         return o.AddComponent(new RelicSpawnerController { spawnAlways = spawnAlways, relicList = relics });
     }
 
+    // ---- level world ---------------------------------------------------------------------
+
+    private static void AddCaches(Scene scene)
+    {
+        var templates = new Dictionary<string, Template>
+        {
+            ["Armory"] = SupplyCaches.Armory,
+            ["BatteryStore"] = SupplyCaches.BatteryStore,
+            ["FirstAidStore"] = SupplyCaches.FirstAidStore,
+        };
+        foreach (var (name, position, yaw) in Caches)
+        {
+            var cache = templates[name].Build();
+            cache.Transform.LocalPosition = position;
+            cache.Transform.LocalRotation = MathUtil.AngleAxis(yaw, Vector3.UnitY);
+            scene.Add(cache);
+        }
+    }
+
+    /// <summary>A metal slab tagged "Platform" that shuttles along the east wall; a volume over it lets the player ride.</summary>
+    private static void AddPlatform(Scene scene)
+    {
+        const float thickness = 0.25f;
+        var size = new Vector3(2.6f, thickness, 2.6f);
+        var platform = scene.Create("Platform", PlatformFrom - new Vector3(0, thickness / 2, 0));
+        platform.Tag = GameTags.Platform;
+        var metal = new Material("PlatformMetal", new Color(0.75f, 0.72f, 0.62f), Textures.MetalPlates) { Specular = 0.55f };
+        var mesh = new MeshBuilder().Box(Vector3.Zero, size, uvPerMetre: 1f);
+        mesh.VertexColor = new Color(0.95f, 0.75f, 0.15f);
+        mesh.Box(new Vector3(0, thickness / 2 + 0.005f, size.Z / 2 - 0.06f), new Vector3(size.X, 0.01f, 0.1f));
+        mesh.Box(new Vector3(0, thickness / 2 + 0.005f, -size.Z / 2 + 0.06f), new Vector3(size.X, 0.01f, 0.1f));
+        platform.AddComponent(new MeshRenderer { Mesh = mesh.Build("Platform"), Material = metal });
+        // Moving: it must not be baked into the navigation mesh.
+        platform.AddComponent(new BoxCollider { Size = size, AffectsNavigation = false });
+        platform.AddComponent(new BoxCollider { Size = new Vector3(size.X - 0.2f, 1f, size.Z - 0.2f), Center = new Vector3(0, thickness / 2 + 0.5f, 0), IsTrigger = true });
+        platform.AddComponent(new Shuttle { To = PlatformTo - new Vector3(0, thickness / 2, 0), Seconds = 5f, Pause = 2f });
+    }
+
+    /// <summary>Kilograms: light enough that one shot's push sends a crate skidding.</summary>
+    public const float LooseCrateMass = 0.5f;
+
+    /// <summary>Light wooden crates on the floor, stacked in one place: shots knock them about.</summary>
+    private static void AddLooseCrates(Scene scene)
+    {
+        var wood = new Material("LooseCrate", new Color(0.85f, 0.7f, 0.5f), Textures.WoodPlanks) { Specular = 0.1f };
+        var mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.6f), uvPerMetre: 1.6f).Build("LooseCrate");
+        for (var i = 0; i < LooseCrates.Length; i++)
+        {
+            var crate = scene.Create($"LooseCrate{i}", LooseCrates[i]);
+            crate.AddComponent(new MeshRenderer { Mesh = mesh, Material = wood });
+            crate.AddComponent(new BoxCollider { Size = new Vector3(0.6f) });
+            crate.AddComponent(new RigidBody { Mass = LooseCrateMass, Friction = 0.6f, LinearDamping = 0.2f, AngularDamping = 0.3f });
+            crate.AddComponent(new HitModel { hitModel = HitEffects.Sparks });
+        }
+    }
+
+    private static NavigationSurfaceAdapter AddNavigationSurface(Scene scene)
+    {
+        var o = scene.Create("NavigationSurface");
+        var nav = o.AddComponent(new NavSurface
+        {
+            Size = new Vector3(YardHalfSize * 2, 10, YardHalfSize * 2),
+            Center = new Vector3(0, 3, 0),
+            AgentRadius = 0.45f,
+            AgentHeight = 1.6f,
+        });
+        return new NavigationSurfaceAdapter(nav);
+    }
+
+    // ---- mobs, stones and acid ---------------------------------------------------------------
+
+    /// <summary>Mob spawners at <see cref="MobSpawnPoints"/>; every wave makes one mob at each.</summary>
+    private static void AddMobSpawners(Scene scene)
+    {
+        var crawler = MobPrefab.Template("Crawler", e => e.rewardCredits = 15);
+        for (var i = 0; i < MobSpawnPoints.Length; i++)
+        {
+            var spawner = scene.Create($"MobSpawner{i}", MobSpawnPoints[i]);
+            // Facing the middle of the yard, so a new mob sets off toward the player.
+            spawner.Transform.LocalRotation = MathUtil.AngleAxis(MathF.Atan2(-MobSpawnPoints[i].X, -MobSpawnPoints[i].Z) * MathUtil.Rad2Deg, Vector3.UnitY);
+            spawner.AddComponent(new MobSpawnerController { mob = crawler });
+        }
+    }
+
+    /// <summary>The pen against the west wall: three walls and a gate of two stones facing east.</summary>
+    public static readonly (Vector3 Center, Vector3 Size)[] PenWalls =
+    {
+        (new Vector3(-13.6f, 1.1f, 5.5f), new Vector3(3.8f, 2.2f, 0.6f)),
+        (new Vector3(-13.6f, 1.1f, -1.5f), new Vector3(3.8f, 2.2f, 0.6f)),
+        (new Vector3(-11.7f, 1.1f, -0.5f), new Vector3(0.6f, 2.2f, 2.6f)),
+        (new Vector3(-11.7f, 1.1f, 4.5f), new Vector3(0.6f, 2.2f, 2.6f)),
+    };
+
+    /// <summary>The two gate stones that close the pen; breaking them rebuilds the navigation so the mobs get out.</summary>
+    public static readonly Vector3[] GateStones = { new(-11.7f, 0.85f, 1.4f), new(-11.7f, 0.85f, 2.6f) };
+
+    /// <summary>Mobs waiting in the pen, switched off until the player walks up to the gate.</summary>
+    public static readonly Vector3[] PennedMobs = { new(-14.2f, 0, 0.2f), new(-14.2f, 0, 2f), new(-14.2f, 0, 3.8f) };
+
+    /// <summary>Where walking wakes the penned mobs: in front of the gate.</summary>
+    public static readonly (Vector3 Center, Vector3 Size) WakeVolume = (new Vector3(-9.6f, 1f, 2f), new Vector3(3f, 2f, 4f));
+
+    /// <summary>Free-standing stones to break: centre, size and strength.</summary>
+    public static readonly (Vector3 Center, float Size, int Health)[] LooseStones =
+    {
+        (new Vector3(1.5f, 0.6f, -1f), 1.2f, 30),
+        (new Vector3(-1f, 0.5f, 4.5f), 1f, 20),
+        (new Vector3(8.6f, 0.6f, 5f), 1.2f, 45),
+    };
+
+    /// <summary>A group of mobs placed switched off in a pen, woken by a trigger the player walks through.</summary>
+    private static void AddSleepingMobs(Scene scene)
+    {
+        var mobs = new SceneObject?[PennedMobs.Length];
+        for (var i = 0; i < PennedMobs.Length; i++)
+        {
+            var mob = MobPrefab.Build($"PennedMob{i}", e => e.rewardCredits = 25);
+            mob.Transform.LocalPosition = PennedMobs[i];
+            mob.Transform.LocalRotation = MathUtil.AngleAxis(90, Vector3.UnitY);
+            mob.SetActive(false);
+            mobs[i] = scene.Add(mob);
+        }
+        var wake = scene.Create("PenWakeTrigger", WakeVolume.Center);
+        wake.AddComponent(new BoxCollider { Size = WakeVolume.Size, IsTrigger = true });
+        wake.AddComponent(new AwakeEnemyesTrigger { enemyes = mobs, activateCount = 1 });
+    }
+
+    /// <summary>Stones to break, and the pen's gate of stones that opens a path for the mobs when it falls.</summary>
+    private static void AddStones(Scene scene)
+    {
+        var walls = new MeshBuilder();
+        foreach (var (center, size) in PenWalls) walls.Box(center, size, 2f);
+        var pen = AddStatic(scene, "PenWalls", walls.Build("PenWalls"), new Material("PenWalls", new Color(0.82f, 0.78f, 0.72f), Textures.StoneBlocks) { Specular = 0.05f });
+        foreach (var (center, size) in PenWalls) pen.AddComponent(new BoxCollider { Center = center, Size = size });
+
+        for (var i = 0; i < GateStones.Length; i++)
+            scene.Add(StonePrefab.Build($"GateStone{i}", GateStones[i], new Vector3(0.9f, 1.7f, 1.2f), health: 30, rewardExp: 10, rebuildSurface: true));
+        for (var i = 0; i < LooseStones.Length; i++)
+        {
+            var (center, size, health) = LooseStones[i];
+            scene.Add(StonePrefab.Build($"Stone{i}", center, new Vector3(size), health: health, rewardExp: 5, yawDegrees: 20 * i));
+        }
+    }
+
+    /// <summary>A pool of acid that rises with every wave out of the floor, and a still one in the south-east corner.</summary>
+    public static readonly (Vector3 Center, Vector2 Size) RisingPool = (new Vector3(3.6f, 0, 3.6f), new Vector2(4.5f, 3.6f));
+    public static readonly (Vector3 Center, Vector2 Size) StillPool = (new Vector3(11.8f, 0.05f, -6.5f), new Vector2(3.5f, 3f));
+
+    private static void AddAcid(Scene scene)
+    {
+        scene.Add(AcidPrefab.Rising("RisingAcid", RisingPool.Center + new Vector3(0, -0.3f, 0), RisingPool.Size, depth: 0.6f, upY: 0.15f, bottomY: -0.3f, speed: 0.15f));
+        scene.Add(AcidPrefab.Static("StillAcid", StillPool.Center, StillPool.Size, depth: 0.3f));
+    }
+
     // ---- the loop and its helpers ------------------------------------------------------------
 
     private static MainGameLoperUseCase AddLevelLoop(Scene scene, SceneObject homeCanvas, SceneObject gameCanvas,
-        SceneObject homeCamera, SceneObject playerCamera, SceneObject player)
+        SceneObject homeCamera, SceneObject playerCamera, SceneObject player, INavigationSurface surface)
     {
         var o = scene.Create("MainGameLoper");
         return o.AddComponent(new MainGameLoperUseCase
@@ -233,6 +436,7 @@ public static class TestLevelSceneBuilder
             timeMobsRespawnInit = TimeMobsRespawn,
             countAcidUp = TimedWaves,
             countRelicsForSpawn = RelicsWanted,
+            surface = surface,
             homeCanvas = homeCanvas,
             gameCanvas = gameCanvas,
             homeCamera = homeCamera,
@@ -243,27 +447,4 @@ public static class TestLevelSceneBuilder
 
     private static void AddJournal(Scene scene, UiText status) =>
         scene.Create("TestLevelJournal").AddComponent(new TestLevelJournal { statusText = status });
-
-    /// <summary>The stand-in play; goes once the level has its real player, mobs and stones.</summary>
-    private static void AddStandInPilot(Scene scene, MainGameLoperUseCase loop, SceneObject player) =>
-        scene.Create("TestLevelPilot").AddComponent(new TestLevelPilot
-        {
-            loop = loop,
-            player = player,
-            mobSpawnPoints = MobSpawnPoints,
-            mobTemplate = StandInMobTemplate(),
-        });
-
-    private static Template StandInMobTemplate()
-    {
-        var skin = new Material("StandInMob", new Color(0.35f, 0.55f, 0.3f)) { Specular = 0.1f };
-        return new Template("StandInMob", () =>
-        {
-            var o = new SceneObject("StandInMob") { Tag = GameTags.Enemy };
-            var body = o.AddChild(new SceneObject("Body", new Vector3(0, 0.9f, 0)));
-            body.Transform.LocalScale = new Vector3(0.8f, 0.9f, 0.8f);
-            body.AddComponent(new MeshRenderer { Mesh = Primitives.Capsule, Material = skin });
-            return o;
-        });
-    }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Relicfall.Engine.Core;
+using Relicfall.Engine.Input;
 using Relicfall.Engine.Logging;
 using Relicfall.Engine.Scenes;
 using Relicfall.Engine.Services;
@@ -12,39 +14,151 @@ namespace Relicfall.Game.Tests.Behaviour;
 
 public class TestLevelSceneTests
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_test_level_plays_through_its_ten_waves_to_the_last_relic(bool fromHub)
+    private static Runtime Start(bool fromHub, Logger log)
     {
         var registry = new SceneRegistry();
         GameScenes.RegisterAll(registry);
-        var log = new Logger(toStandardOutput: false, keepLines: true);
-        using var runtime = new Runtime(registry, new RuntimeServices
+        var runtime = new Runtime(registry, new RuntimeServices
         {
             Log = log,
             Clock = new ManualClock(GameWorld.Noon),
             Random = new SeededRandom(3),
             Preferences = new MemoryPreferenceStore(),
         });
+        if (fromHub) runtime.LoadScene(GameScenes.Home);
+        runtime.LoadScene(GameScenes.TestLevel);
+        return runtime;
+    }
+
+    /// <summary>Walks the player from two metres out up to the relic's pedestal, through the physics.</summary>
+    private static void WalkUpTo(Runtime runtime, PlayerController player, RelicModel relic)
+    {
+        var pedestal = relic.Owner.Parent!.Transform.Position;
+        var away = Vector3.Normalize(new Vector3(-pedestal.X, 0, -pedestal.Z));
+        player.Transform.Position = pedestal + away * 2.2f;
+        player.velocity = new Vector2(MathF.Atan2(-away.X, -away.Z) * MathUtil.Rad2Deg, 0);
+        player.frameVelocity = Vector2.Zero;
+        for (var i = 0; i < 50; i++)
+        {
+            runtime.Input.BeginFrame();
+            runtime.Input.SetKey(Key.W, true);
+            runtime.Tick(0.02f);
+        }
+        runtime.Input.SetKey(Key.W, false);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_test_level_is_started_played_through_its_ten_waves_and_ends_when_its_player_has_walked_up_to_every_relic(bool fromHub)
+    {
+        var log = new Logger(toStandardOutput: false, keepLines: true);
+        using var runtime = Start(fromHub, log);
         using var owner = new ListenerToken();
         var waves = new List<double>();
         var results = new List<(double At, LevelResultsModel Record)>();
         GlobalEventManager.onSpawnMobs.AddListener(owner, () => waves.Add(runtime.Time.Now));
         GlobalEventManager.onShowLevelResults.AddListener(owner, r => results.Add((runtime.Time.Now, r)));
-
-        if (fromHub) runtime.LoadScene(GameScenes.Home);
-        runtime.LoadScene(GameScenes.TestLevel);
         var loop = runtime.FindComponentIncludingInactive<MainGameLoperUseCase>()!;
         Assert.Equal(3, loop.totalRelicOnMapCount);
-        runtime.Advance(200);
+
+        runtime.Advance(1);
+        Assert.True(runtime.Ui.Click("HomeCanvas/Start"), "the start screen should offer its start button");
+        runtime.Advance(0.1f);
+        Assert.True(loop.gameStarted);
+        var player = runtime.FindComponent<PlayerController>()!;
+        Assert.Equal("Jackhammer", player.currentWeapon?.Name);
+        // This test walks the yard for minutes: nothing may end it early.
+        player.health = player.maxHealth = 1_000_000;
+
+        runtime.Advance(40);
+        var relics = runtime.FindComponents<RelicModel>().ToList();
+        WalkUpTo(runtime, player, relics[0]);
+        Assert.False(relics[0].IsAlive, "walking up to the pedestal should collect its relic");
+        runtime.Advance(120);
+        WalkUpTo(runtime, player, relics[1]);
+        WalkUpTo(runtime, player, relics[2]);
+        runtime.Advance(2);
 
         Assert.Equal(10, waves.Count);
         var (at, record) = Assert.Single(results);
         Assert.True(at > waves[^1], $"the level ended at {at:0.0} s, before the last wave at {waves[^1]:0.0} s");
-        Assert.Equal((3, 20, 1), (record.relics, record.mobs, record.stones));
-        Assert.True(loop.gameStarted);
+        Assert.Equal(3, record.relics);
         Assert.Contains(log.Lines, l => l.StartsWith("Test level", StringComparison.Ordinal) && l.Contains("level ended", StringComparison.Ordinal));
         Assert.Equal(fromHub, PlayerPrefsUseCase.instance?.isLevelCompleted(GameScenes.TestLevel) ?? false);
+    }
+
+    [Fact]
+    public void The_test_level_holds_every_piece_of_the_level_world()
+    {
+        var log = new Logger(toStandardOutput: false, keepLines: true);
+        using var runtime = Start(fromHub: false, log);
+        runtime.Advance(0.5f);
+        Assert.True(runtime.Ui.Click("HomeCanvas/Start"));
+        runtime.Advance(0.5f);
+
+        var player = runtime.FindComponent<PlayerController>()!;
+        Assert.Equal(new[] { WeaponTypes.Hammer, WeaponTypes.Gun, WeaponTypes.Rifle },
+            player.availableWeapons.Select(w => w.GetComponent<WeaponController>()!.weaponType));
+        Assert.NotNull(player.lookAtDeadPoint);
+        Assert.NotNull(runtime.FindComponent<BulletController>());
+        Assert.NotNull(runtime.FindComponent<ArmoryController>());
+        Assert.NotNull(runtime.FindComponent<BattaryStorageController>());
+        Assert.NotNull(runtime.FindComponent<FirstAidStorageController>());
+        Assert.NotNull(runtime.FindWithTag(GameTags.Platform));
+        Assert.True(runtime.FindComponents<Relicfall.Engine.Physics.RigidBody>().Count >= 4, "loose crates should be there to push");
+        var loop = runtime.FindComponent<MainGameLoperUseCase>()!;
+        Assert.IsType<NavigationSurfaceAdapter>(loop.surface);
+
+        // The platform moves, carrying whatever stands on it.
+        var platform = runtime.FindWithTag(GameTags.Platform)!;
+        var from = platform.Transform.Position;
+        runtime.Advance(5);
+        Assert.True(Vector3.Distance(from, platform.Transform.Position) > 1, "the platform should shuttle");
+    }
+
+    [Fact]
+    public void The_penned_mobs_wake_when_the_player_comes_to_the_gate_and_come_out_once_its_stones_are_broken()
+    {
+        var log = new Logger(toStandardOutput: false, keepLines: true);
+        using var runtime = Start(fromHub: false, log);
+        runtime.Advance(0.5f);
+        Assert.True(runtime.Ui.Click("HomeCanvas/Start"));
+        runtime.Advance(0.2f);
+        var player = runtime.FindComponent<PlayerController>()!;
+        var bullets = runtime.FindComponent<BulletController>()!;
+        player.health = player.maxHealth = 1_000_000;
+        Assert.Empty(runtime.FindAllWithTag(GameTags.Enemy));
+
+        // Stand in front of the gate, facing it (west).
+        void FaceGateStone(int i)
+        {
+            player.Transform.Position = new Vector3(-9.4f, 0, TestLevelSceneBuilder.GateStones[i].Z);
+            player.velocity = new Vector2(-90, 0);
+            player.frameVelocity = Vector2.Zero;
+            runtime.Advance(0.3f);
+        }
+        FaceGateStone(0);
+        var penned = runtime.FindAllWithTag(GameTags.Enemy);
+        Assert.Equal(TestLevelSceneBuilder.PennedMobs.Length, penned.Count);
+        runtime.Advance(2);
+        Assert.All(penned, m => Assert.True(m.Transform.Position.X < -11.5f, "a mob got out of the closed pen"));
+
+        for (var i = 0; i < TestLevelSceneBuilder.GateStones.Length; i++)
+        {
+            FaceGateStone(i);
+            for (var shot = 0; shot < 2; shot++)
+            {
+                bullets.makeShot();
+                runtime.Advance(0.3f);
+            }
+        }
+        Assert.DoesNotContain(runtime.FindAllWithTag(GameTags.Stone), o => o.Name.StartsWith("GateStone", StringComparison.Ordinal));
+        runtime.Advance(0.2f);
+        Assert.Equal(2, log.Lines.Count(l => l == "bakeSurface"));
+
+        player.Transform.Position = new Vector3(-4, 0, -2);
+        runtime.Advance(4);
+        Assert.Contains(penned, m => m.IsAlive && m.Transform.Position.X > -11f);
     }
 }

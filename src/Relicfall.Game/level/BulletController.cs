@@ -1,0 +1,76 @@
+using Relicfall.Engine.Core;
+using Relicfall.Engine.Physics;
+using Relicfall.Game.Core;
+using Relicfall.Game.Progress;
+
+namespace Relicfall.Game.Level;
+
+/// <summary>
+/// Resolves shots from the player's camera: asks the weapon in the player's hands whether it can
+/// fire, fires it, and casts a ray along the view that damages stones (through the bus) and mobs
+/// (directly), shows the impact effect and pushes loose bodies. The fire button calls
+/// <see cref="makeShot"/> on every physics step while held; the fire rate is kept here. On phones
+/// it also fires by itself while the view rests on a mob.
+/// </summary>
+public sealed class BulletController : Component
+{
+    /// <summary>Range of the look that fires by itself on phones, units.</summary>
+    public const float AutoFireRange = 1000f;
+
+    /// <summary>Seconds the impact effect stays.</summary>
+    public const float HitEffectSeconds = 0.3f;
+
+    /// <summary>The object tagged "Player", found when the camera starts.</summary>
+    public SceneObject? player;
+
+    /// <summary>Ready to fire; false for the weapon's delay after each shot.</summary>
+    public bool canFire = true;
+
+    protected override void OnStart() => player = FindWithTag(GameTags.Player);
+
+    protected override void OnPhysicsStep()
+    {
+        if (GlobalGameSettingsUseCase.instance is not { isMobile: true }) return;
+        if (Engine.Physics.RayCast(Transform.Position, Transform.Forward, AutoFireRange, out var hit)
+            && hit.Object.Tag == GameTags.Enemy)
+            makeShot();
+    }
+
+    /// <summary>One try at a shot with the weapon in the player's hands.</summary>
+    public void makeShot()
+    {
+        if (!canFire || player == null) return;
+        var weaponObject = player.GetComponent<PlayerController>()?.currentWeapon;
+        if (weaponObject == null || !weaponObject.IsAlive || !weaponObject.ActiveInHierarchy) return;
+        var weapon = weaponObject.GetComponent<WeaponController>();
+        if (weapon == null || !weapon.canShoting()) return;
+
+        weapon.shoot();
+        canFire = false;
+
+        var direction = MathUtil.NormalizedOrZero(Transform.Forward);
+        if (Engine.Physics.RayCast(Transform.Position, direction, weapon.fireRange, out var hit)) applyHit(weapon, hit);
+
+        Invoke(resetCanFire, weapon.delay);
+    }
+
+    private void applyHit(WeaponController weapon, RayHit hit)
+    {
+        var target = hit.Object;
+        if (target.Tag == GameTags.Stone) GlobalEventManager.sendStoneDamaged(target, weapon.power);
+
+        if (target.Tag == GameTags.Enemy && target.GetComponent<EnemyController>() is { } enemy)
+            // The jackhammer is a poor weapon against mobs: a tenth of its power, truncated.
+            enemy.dealDamage(weapon.isJackhammer ? (int)(weapon.power * 0.1f) : weapon.power);
+
+        if (target.GetComponent<HitModel>()?.hitModel is { } effect)
+        {
+            var copy = Instantiate(effect, hit.Point, MathUtil.LookRotation(hit.Normal, System.Numerics.Vector3.UnitY));
+            Destroy(copy, HitEffectSeconds);
+        }
+
+        hit.Body?.AddForce(-hit.Normal * weapon.force, ForceMode.Force);
+    }
+
+    public void resetCanFire() => canFire = true;
+}

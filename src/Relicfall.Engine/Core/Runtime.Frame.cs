@@ -52,7 +52,9 @@ public sealed partial class Runtime
             _frameList.BeginPass();
             try
             {
-                for (var i = 0; i < _frameList.RawCount; i++)
+                // Components switched on during the pass wait for the next one, after their start call.
+                var n = _frameList.RawCount;
+                for (var i = 0; i < n; i++)
                 {
                     var c = _frameList[i];
                     if (c != null && c.IsOn) c.CallFrame();
@@ -70,7 +72,9 @@ public sealed partial class Runtime
             _lateList.BeginPass();
             try
             {
-                for (var i = 0; i < _lateList.RawCount; i++)
+                // Components switched on during the pass wait for the next one, after their start call.
+                var n = _lateList.RawCount;
+                for (var i = 0; i < n; i++)
                 {
                     var c = _lateList[i];
                     if (c != null && c.IsOn) c.CallLateFrame();
@@ -110,7 +114,9 @@ public sealed partial class Runtime
             _physicsList.BeginPass();
             try
             {
-                for (var i = 0; i < _physicsList.RawCount; i++)
+                // Components switched on during the pass wait for the next one, after their start call.
+                var n = _physicsList.RawCount;
+                for (var i = 0; i < n; i++)
                 {
                     var c = _physicsList[i];
                     if (c != null && c.IsOn) c.CallPhysicsStep();

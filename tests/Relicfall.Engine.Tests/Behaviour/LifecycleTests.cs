@@ -187,3 +187,24 @@ internal sealed class ActionOnFrame : Component
 
     protected override void OnFrame() => _action(this);
 }
+
+public class SwitchOnDuringAPassTests
+{
+    [Fact]
+    public void A_component_switched_on_during_a_frame_pass_is_started_before_its_first_frame_call()
+    {
+        var journal = new List<string>();
+        SceneObject? late = null;
+        using var w = new TestWorld(scene =>
+        {
+            scene.Create("switcher").AddComponent(new ActionOnFrame(_ => late!.SetActive(true)));
+            late = scene.Create("late");
+            late.AddComponent(new Recorder { Journal = journal, Label = "late" });
+            late.SetActive(false);
+        });
+        w.Frame();
+        Assert.Equal(new[] { "late.created", "late.on", "late.start" }, journal);
+        w.Frame();
+        Assert.Equal(new[] { "late.created", "late.on", "late.start", "late.step", "late.frame" }, journal);
+    }
+}

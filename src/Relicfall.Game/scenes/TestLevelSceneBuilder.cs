@@ -87,10 +87,22 @@ public static class TestLevelSceneBuilder
         BuildYard(scene);
         AddLights(scene);
 
-        var homeCamera = AddHomeCamera(scene);
-        var homeCanvas = AddHomeCanvas(scene, out var startButton);
-        var gameCanvas = AddGameCanvas(scene, out var status, out var joystick);
-        var rig = AddPlayer(scene, joystick);
+        var level = LevelAssembly.Assemble(scene, new LevelSetup
+        {
+            SceneId = SceneId,
+            TitleKey = "Level.1.Title",
+            GoalKey = "Level.1.Goal",
+            PlayerStart = PlayerStart,
+            OverviewCenter = OverviewCenter,
+            OverviewRadius = 20,
+            OverviewHeight = 10,
+            LookAtDeadPoint = LookAtDeadPoint,
+            NavigationCenter = new Vector3(0, 3, 0),
+            NavigationSize = new Vector3(YardHalfSize * 2, 10, YardHalfSize * 2),
+            TimeMobsRespawn = TimeMobsRespawn,
+            TimedWaves = TimedWaves,
+            RelicsWanted = RelicsWanted,
+        });
 
         var relics = RelicTemplates();
         foreach (var s in Spawners) AddRelicSpawner(scene, s.Name, s.Position, s.SpawnAlways, s.HasRelics ? relics : new List<Template>());
@@ -98,18 +110,14 @@ public static class TestLevelSceneBuilder
         AddCaches(scene);
         AddPlatform(scene);
         AddLooseCrates(scene);
-        scene.Create("LookAtDeadPoint", LookAtDeadPoint).Tag = GameTags.LookAtDeadPoint;
-        var surface = AddNavigationSurface(scene);
 
         AddMobSpawners(scene);
         AddSleepingMobs(scene);
         AddStones(scene);
         AddAcid(scene);
 
-        var loop = AddLevelLoop(scene, homeCanvas, gameCanvas, homeCamera, rig.Camera, rig.Root, surface);
-        startButton.Clicked.AddListener(loop, loop.startGame);
-        AddJournal(scene, status);
-        scene.Create("TestLevelControls").AddComponent(new TestLevelControls { loop = loop, player = rig.Player, bullets = rig.Bullets });
+        // The journal writes what happens to the log, which headless runs show.
+        scene.Create("TestLevelJournal").AddComponent(new TestLevelJournal());
     }
 
     // ---- look and geometry ------------------------------------------------------------------
@@ -172,65 +180,6 @@ public static class TestLevelSceneBuilder
             var lamp = scene.Create($"Lamp{i}", lampPositions[i]);
             lamp.AddComponent(new PointLight { Color = new Color(1f, 0.65f, 0.35f), Intensity = 1.3f, Range = 13 });
         }
-    }
-
-    // ---- cameras and the player -------------------------------------------------------------
-
-    private static SceneObject AddHomeCamera(Scene scene)
-    {
-        var cam = scene.Create("HomeCamera");
-        cam.AddComponent(new Camera { FieldOfView = 60 });
-        cam.AddComponent(new SlowOrbit { Center = OverviewCenter, Radius = 20, Height = 10, DegreesPerSecond = 6 });
-        return cam;
-    }
-
-    /// <summary>The player with the jackhammer, the gun and the rifle, switched off until the game starts.</summary>
-    private static PlayerRig.Parts AddPlayer(Scene scene, UiJoystick joystick)
-    {
-        var rig = PlayerRig.Build(scene.Runtime, PlayerStart, joystick, weaponIds: new[] { 461, 321, 601 });
-        rig.Root.SetActive(false);
-        scene.Add(rig.Root);
-        return rig;
-    }
-
-    // ---- interface ------------------------------------------------------------------------
-
-    private static SceneObject AddHomeCanvas(Scene scene, out UiButton start)
-    {
-        var canvas = scene.Create("HomeCanvas");
-        canvas.AddComponent(new Canvas());
-        var band = canvas.AddChild(new SceneObject("TitleBand"));
-        band.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 150));
-        band.AddComponent(new UiImage { Color = new Color(0.03f, 0.03f, 0.05f, 0.55f), Roundness = 0.1f });
-        AddText(band, "Title", "TEST LEVEL", 64, 16, 76, new Color(1f, 0.86f, 0.45f));
-        AddText(band, "Subtitle", "Relics, waves and the level's end", 26, 96, 36, new Color(0.85f, 0.87f, 0.9f));
-        start = UiFactory.Button(canvas, "Start", UiPlace.At(new Vector2(0.5f, 0.72f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 64)),
-            text: "START", style: UiTheme.PrimaryButton);
-        return canvas;
-    }
-
-    /// <summary>The in-game view until the level has its HUD: a status panel and the movement joystick.</summary>
-    private static SceneObject AddGameCanvas(Scene scene, out UiText status, out UiJoystick joystick)
-    {
-        var canvas = new SceneObject("GameCanvas");
-        canvas.AddComponent(new Canvas());
-        var panel = canvas.AddChild(new SceneObject("StatusPanel"));
-        panel.AddComponent(new UiElement()).Place(new Vector2(0, 0), Vector2.Zero, new Vector2(24, 24), new Vector2(460, 150));
-        panel.AddComponent(new UiImage { Color = new Color(0.03f, 0.03f, 0.05f, 0.5f), Roundness = 0.1f });
-        var text = panel.AddChild(new SceneObject("StatusText"));
-        text.AddComponent(new UiElement()).Fill(14);
-        status = text.AddComponent(new UiText { FontSize = 24, Color = new Color(0.95f, 0.95f, 0.98f), VerticalAlign = TextVerticalAlign.Top, Shadow = true });
-        joystick = UiFactory.Joystick(canvas, "Joystick", UiPlace.At(UiPlace.BottomLeft, UiPlace.BottomLeft, new Vector2(40, -40), new Vector2(260, 260)), size: 200);
-        canvas.SetActive(false);
-        scene.Add(canvas);
-        return canvas;
-    }
-
-    private static void AddText(SceneObject parent, string name, string text, float size, float top, float height, Color color)
-    {
-        var o = parent.AddChild(new SceneObject(name));
-        o.AddComponent(new UiElement { AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(1, 0), OffsetMin = new Vector2(0, top), OffsetMax = new Vector2(0, top + height) });
-        o.AddComponent(new UiText { Text = text, FontSize = size, Color = color, Align = TextAlign.Center, Shadow = true });
     }
 
     // ---- relics ---------------------------------------------------------------------------
@@ -326,19 +275,6 @@ public static class TestLevelSceneBuilder
         }
     }
 
-    private static NavigationSurfaceAdapter AddNavigationSurface(Scene scene)
-    {
-        var o = scene.Create("NavigationSurface");
-        var nav = o.AddComponent(new NavSurface
-        {
-            Size = new Vector3(YardHalfSize * 2, 10, YardHalfSize * 2),
-            Center = new Vector3(0, 3, 0),
-            AgentRadius = 0.45f,
-            AgentHeight = 1.6f,
-        });
-        return new NavigationSurfaceAdapter(nav);
-    }
-
     // ---- mobs, stones and acid ---------------------------------------------------------------
 
     /// <summary>Mob spawners at <see cref="MobSpawnPoints"/>; every wave makes one mob at each.</summary>
@@ -423,28 +359,4 @@ public static class TestLevelSceneBuilder
         scene.Add(AcidPrefab.Rising("RisingAcid", RisingPool.Center + new Vector3(0, -0.3f, 0), RisingPool.Size, depth: 0.6f, upY: 0.15f, bottomY: -0.3f, speed: 0.15f));
         scene.Add(AcidPrefab.Static("StillAcid", StillPool.Center, StillPool.Size, depth: 0.3f));
     }
-
-    // ---- the loop and its helpers ------------------------------------------------------------
-
-    private static MainGameLoperUseCase AddLevelLoop(Scene scene, SceneObject homeCanvas, SceneObject gameCanvas,
-        SceneObject homeCamera, SceneObject playerCamera, SceneObject player, INavigationSurface surface)
-    {
-        var o = scene.Create("MainGameLoper");
-        return o.AddComponent(new MainGameLoperUseCase
-        {
-            sceneId = SceneId,
-            timeMobsRespawnInit = TimeMobsRespawn,
-            countAcidUp = TimedWaves,
-            countRelicsForSpawn = RelicsWanted,
-            surface = surface,
-            homeCanvas = homeCanvas,
-            gameCanvas = gameCanvas,
-            homeCamera = homeCamera,
-            playerCamera = playerCamera,
-            player = player,
-        });
-    }
-
-    private static void AddJournal(Scene scene, UiText status) =>
-        scene.Create("TestLevelJournal").AddComponent(new TestLevelJournal { statusText = status });
 }

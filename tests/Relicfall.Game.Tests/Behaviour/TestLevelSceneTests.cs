@@ -30,6 +30,15 @@ public class TestLevelSceneTests
         return runtime;
     }
 
+    /// <summary>Presses the start screen's button and closes the first-start tutorial if it opened.</summary>
+    private static bool StartLevel(Runtime runtime)
+    {
+        if (!runtime.Ui.Click("Start/Card/Play")) return false;
+        runtime.Tick(0.02f);
+        if (runtime.Ui.IsShown("HUD/Tutorial")) runtime.Ui.Click("HUD/Tutorial/Page1/Close");
+        return true;
+    }
+
     /// <summary>Walks the player from two metres out up to the relic's pedestal, through the physics.</summary>
     private static void WalkUpTo(Runtime runtime, PlayerController player, RelicModel relic)
     {
@@ -63,7 +72,7 @@ public class TestLevelSceneTests
         Assert.Equal(3, loop.totalRelicOnMapCount);
 
         runtime.Advance(1);
-        Assert.True(runtime.Ui.Click("HomeCanvas/Start"), "the start screen should offer its start button");
+        Assert.True(StartLevel(runtime), "the start screen should offer its start button");
         runtime.Advance(0.1f);
         Assert.True(loop.gameStarted);
         var player = runtime.FindComponent<PlayerController>()!;
@@ -94,7 +103,7 @@ public class TestLevelSceneTests
         var log = new Logger(toStandardOutput: false, keepLines: true);
         using var runtime = Start(fromHub: false, log);
         runtime.Advance(0.5f);
-        Assert.True(runtime.Ui.Click("HomeCanvas/Start"));
+        Assert.True(StartLevel(runtime));
         runtime.Advance(0.5f);
 
         var player = runtime.FindComponent<PlayerController>()!;
@@ -123,7 +132,7 @@ public class TestLevelSceneTests
         var log = new Logger(toStandardOutput: false, keepLines: true);
         using var runtime = Start(fromHub: false, log);
         runtime.Advance(0.5f);
-        Assert.True(runtime.Ui.Click("HomeCanvas/Start"));
+        Assert.True(StartLevel(runtime));
         runtime.Advance(0.2f);
         var player = runtime.FindComponent<PlayerController>()!;
         var bullets = runtime.FindComponent<BulletController>()!;

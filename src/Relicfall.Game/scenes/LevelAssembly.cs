@@ -1,0 +1,135 @@
+using System.Numerics;
+using Relicfall.Engine.Audio;
+using Relicfall.Engine.Core;
+using Relicfall.Engine.Navigation;
+using Relicfall.Game.Content;
+using Relicfall.Game.Core;
+using Relicfall.Game.Level;
+using Relicfall.Game.Platform;
+using Relicfall.Game.UI.Level;
+
+namespace Relicfall.Game.Scenes;
+
+/// <summary>What a level's builder decides about its level; the assembly builds the rest.</summary>
+public sealed class LevelSetup
+{
+    public required int SceneId { get; init; }
+    public required string TitleKey { get; init; }
+    public required string GoalKey { get; init; }
+    public required Vector3 PlayerStart { get; init; }
+    public float PlayerYaw { get; init; }
+    public IReadOnlyList<int> WeaponIds { get; init; } = PlayerRig.DefaultWeaponIds;
+    public required Vector3 OverviewCenter { get; init; }
+    public float OverviewRadius { get; init; } = 20;
+    public float OverviewHeight { get; init; } = 10;
+    public required Vector3 LookAtDeadPoint { get; init; }
+    public required Vector3 NavigationCenter { get; init; }
+    public required Vector3 NavigationSize { get; init; }
+    public float TimeMobsRespawn { get; init; } = 15;
+    public int TimedWaves { get; init; } = 10;
+    public int RelicsWanted { get; init; } = 3;
+}
+
+/// <summary>The wired pieces of an assembled level.</summary>
+public sealed record LevelParts(LevelShell Shell, GameUIController Hud, PlayerRig.Parts Player, MainGameLoperUseCase Loop, NavSurface Navigation);
+
+/// <summary>
+/// Puts together what every level has besides its geometry and its props: the HUD controller and
+/// the level's screens, the player, the level loop with its cameras, canvases and sounds, the
+/// navigation surface, the death look point, the keyboard-and-mouse controls, the first-start
+/// tutorial and the advertising controller for a level started on its own.
+/// </summary>
+public static class LevelAssembly
+{
+    public static LevelParts Assemble(Scene scene, LevelSetup setup)
+    {
+        // The HUD controller comes first: it must hear the player's death before the loop shows
+        // the results, to tell a death from a completion.
+        var hudObject = scene.Create("HudController");
+        var hud = hudObject.AddComponent(new GameUIController());
+
+        var shell = LevelShellBuilder.Build(scene, setup.TitleKey, setup.GoalKey, setup.OverviewCenter, setup.OverviewRadius, setup.OverviewHeight);
+        var player = PlayerRig.Build(scene.Runtime, setup.PlayerStart, shell.Joystick, setup.PlayerYaw, setup.WeaponIds);
+        player.Root.SetActive(false);
+        scene.Add(player.Root);
+        scene.Create("LookAtDeadPoint", setup.LookAtDeadPoint).Tag = GameTags.LookAtDeadPoint;
+
+        var navObject = scene.Create("NavigationSurface");
+        var nav = navObject.AddComponent(new NavSurface
+        {
+            Center = setup.NavigationCenter,
+            Size = setup.NavigationSize,
+            AgentRadius = 0.45f,
+            AgentHeight = 1.6f,
+        });
+
+        var audio = scene.Create("LevelAudio");
+        var night = audio.AddComponent(new AudioSource { Clip = Sounds.Ambience, Loop = true, Volume = 0.6f });
+        var music = audio.AddComponent(new AudioSource { Clip = Music.Menu, Loop = true, Group = AudioGroup.Music, Volume = 0.7f });
+        var relicFound = audio.AddComponent(new AudioSource { Clip = Sounds.Pickup });
+
+        var loop = scene.Create("MainGameLoper").AddComponent(new MainGameLoperUseCase
+        {
+            sceneId = setup.SceneId,
+            timeMobsRespawnInit = setup.TimeMobsRespawn,
+            countAcidUp = setup.TimedWaves,
+            countRelicsForSpawn = setup.RelicsWanted,
+            surface = new NavigationSurfaceAdapter(nav),
+            homeCanvas = shell.StartCanvas,
+            gameCanvas = shell.GameCanvas,
+            homeCamera = shell.HomeCamera,
+            playerCamera = player.Camera,
+            player = player.Root,
+            audioRelicFound = new AudioSourceSound(relicFound),
+            nightBackgroundAudio = new AudioSourceSound(night),
+            mainMenuSoundTrack = new AudioSourceSound(music),
+        });
+
+        hud.mainMenuGroup = shell.MainMenuGroup;
+        hud.mobileControlls = shell.MobileControls;
+        hud.settingsMenuGroup = shell.SettingsMenuGroup;
+        hud.levelResultsMenuGroup = shell.LevelResultsMenuGroup;
+        hud.actionBtn = shell.ActionButton;
+        hud.congratulationsFrame = shell.CongratulationsFrame;
+        hud.playerController = player.Player;
+        hud.mainGameLoperUseCase = loop;
+        hud.educationFrame = shell.EducationFrame;
+        hud.hudView = shell.Hud;
+        hud.resultsView = shell.Results;
+        Bind(shell, hud, loop);
+
+        hudObject.AddComponent(new DesktopControls { loop = loop, hud = hud, player = player.Player, bullets = player.Bullets, startGame = loop.startGame });
+        hudObject.AddComponent(new TutorialOnFirstStart { tutorial = shell.Tutorial });
+        scene.Create("MobileAds").AddComponent(new YandexMobileAdsSdkImpl());
+        return new LevelParts(shell, hud, player, loop, nav);
+    }
+
+    private static void Bind(LevelShell s, GameUIController hud, MainGameLoperUseCase loop)
+    {
+        var start = s.StartCanvas.AddComponent(new NewCanvasController { mainGameLoperUseCase = loop });
+        s.StartButton.Clicked.AddListener(start, start.startGameLevel);
+        s.StartHomeButton.Clicked.AddListener(hud, hud.goToHome);
+
+        s.Fire.PointerWentDown.AddListener(hud, hud.onFireBtnDown);
+        s.Fire.PointerWentUp.AddListener(hud, hud.onFireBtnUp);
+        s.Jump.Clicked.AddListener(hud, hud.jumpPlayerBtnClick);
+        s.Reload.Clicked.AddListener(hud, hud.reloadWeapon);
+        s.Pause.Clicked.AddListener(hud, hud.openMenu);
+        s.Weapons[0].Clicked.AddListener(hud, hud.changeWeaponToHammerBtnClick);
+        s.Weapons[1].Clicked.AddListener(hud, hud.changeWeaponToGunBtnClick);
+        s.Weapons[2].Clicked.AddListener(hud, hud.changeWeaponToRifleBtnClick);
+        s.Action.Clicked.AddListener(hud, hud.onActionBtnClick);
+
+        s.Resume.Clicked.AddListener(hud, hud.closeMenu);
+        s.Settings.Clicked.AddListener(hud, hud.openSettings);
+        s.Home.Clicked.AddListener(hud, hud.goToHome);
+        s.Exit.Clicked.AddListener(hud, hud.exitLevel);
+
+        s.ComeBack.Clicked.AddListener(hud, hud.onComeBackBtnClick);
+        s.StartOver.Clicked.AddListener(hud, hud.onStartOverBtnClick);
+        s.ResultsHome.Clicked.AddListener(hud, hud.goToHome);
+        s.CongratulationsHome.Clicked.AddListener(hud, hud.goToHome);
+        s.EducationOk.Clicked.AddListener(hud, hud.closeEducationFrame);
+        if (s.EducationFrame.GetComponent<EducationHint>() is { } hint) hint.close = hud.closeEducationFrame;
+    }
+}

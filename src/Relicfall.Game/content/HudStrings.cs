@@ -18,8 +18,11 @@ public static class HudStrings
         .Add("Level.2.Goal", "Find the three relics. Kill the mobs to lower the acid; break the stones to reach the sanctum.",
             "Найдите три реликвии. Убивайте мобов, чтобы кислота опустилась; разбейте камни, чтобы попасть в святилище.")
         .Add("Level.3.Title", "The Flooded Mine", "Затопленная шахта")
+        .Add("Level.3.Goal", "Find the four relics in the dark. The acid rises faster here.", "Найдите четыре реликвии в темноте. Кислота здесь поднимается быстрее.")
         .Add("Level.4.Title", "The Ash Fortress", "Пепельная крепость")
+        .Add("Level.4.Goal", "Four relics, tougher mobs, harder stones. Keep the acid down.", "Четыре реликвии, сильные мобы, прочные камни. Не дайте кислоте подняться.")
         .Add("Level.5.Title", "The Crystal Caves", "Хрустальные пещеры")
+        .Add("Level.5.Goal", "The last four relics. The waves never stop coming.", "Последние четыре реликвии. Волны не прекращаются.")
         // HUD
         .Add("Hud.Acid", "ACID! Get out!", "КИСЛОТА! Выбирайтесь!")
         .Add("Hud.Relics", "Relics", "Реликвии")

@@ -12,7 +12,8 @@ public static class GameScenes
     {
         registry.Register(Home, "Home", HomeSceneBuilder.Build);
         registry.Register(TestLevel, "TestLevel", TestLevelSceneBuilder.Build);
-        registry.Register(TempleSceneBuilder.Index, "Sunken Temple", TempleSceneBuilder.Build);
+        foreach (var theme in TempleTheme.All)
+            registry.Register(theme.SceneId, $"Temple {theme.SceneId}", scene => TempleSceneBuilder.Build(scene, theme));
         registry.Register(CatalogueSceneBuilder.BuildIndex, "Catalogue", CatalogueSceneBuilder.Build);
         registry.Register(SkinPreviewBuilder.Index, "Skin preview", SkinPreviewBuilder.Build);
         registry.Register(ContentPreviewBuilder.Index, "Content preview", ContentPreviewBuilder.Build);

@@ -152,7 +152,7 @@ public static class LevelShellBuilder
         var labels = new[] { "1", "2", "3" };
         for (var i = 0; i < 3; i++)
         {
-            weapons[i] = UiFactory.Button(hud, $"Weapon{i + 1}", UiPlace.At(UiPlace.TopRight, UiPlace.TopRight, new Vector2(-24 - i * 96, 92), new Vector2(84, 64)),
+            weapons[i] = UiFactory.Button(hud, $"Weapon{i + 1}", UiPlace.At(UiPlace.TopRight, UiPlace.TopRight, new Vector2(-24 - (2 - i) * 96, 92), new Vector2(84, 64)),
                 text: labels[i], fontSize: UiTheme.FontHeading);
         }
         var list = new List<SceneObject> { look.Owner, joystick.Owner, fire.Owner, jump.Owner, reload.Owner, pause.Owner };

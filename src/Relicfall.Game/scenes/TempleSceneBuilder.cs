@@ -21,7 +21,7 @@ public static class TempleSceneBuilder
     public static readonly (string Name, Vector3 Position, bool Always)[] RelicSpots =
     {
         ("PitRelic", new Vector3(-2.5f, TempleLayout.PitFloor, 2.5f), true),
-        ("SanctumRelic", new Vector3(0, 0.9f, 27.5f), true),
+        ("SanctumRelic", new Vector3(0, 0, 25.6f), true),
         ("ShrineRelic", TempleLayout.WestPlatformTop, false),
         ("ArmouryRelic", new Vector3(26.5f, 1f, 1.2f), false),
         ("CourtyardRelic", new Vector3(-12.5f, 0, -15f), false),

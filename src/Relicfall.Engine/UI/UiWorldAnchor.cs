@@ -33,6 +33,9 @@ public sealed class UiWorldAnchor : Component
     /// <summary>Smallest size factor when shrinking with distance.</summary>
     public float MinScale { get; set; } = 0.45f;
 
+    /// <summary>Hidden while a solid collider stands between the camera and the point (colliders of the target itself do not count).</summary>
+    public bool RequireLineOfSight { get; set; } = true;
+
     /// <summary>What is shown while the point is visible (a child object).</summary>
     public SceneObject? Content { get; set; }
 
@@ -57,6 +60,7 @@ public sealed class UiWorldAnchor : Component
             var size = Size * k;
             var local = p / scale - new Vector2(safe.X, safe.Y) / scale;
             visible = p.X >= -size.X * scale && p.Y >= -size.Y * scale && p.X <= screen.X + size.X * scale && p.Y <= screen.Y + size.Y * scale;
+            if (visible && RequireLineOfSight) visible = InSight(runtime, camera.Transform.Position, world);
             element.AnchorMin = Vector2.Zero;
             element.AnchorMax = Vector2.Zero;
             element.OffsetMin = local - Pivot * size;
@@ -64,5 +68,19 @@ public sealed class UiWorldAnchor : Component
         }
         OnScreen = visible;
         if (Content != null && Content.ActiveSelf != visible) Content.SetActive(visible);
+    }
+
+    private bool InSight(Runtime runtime, Vector3 eye, Vector3 point)
+    {
+        var physics = runtime.GetSystem<Physics.PhysicsWorld>();
+        if (physics == null) return true;
+        var toPoint = point - eye;
+        var distance = toPoint.Length();
+        if (distance < 0.01f) return true;
+        if (!physics.RayCast(eye, toPoint / distance, distance - 0.05f, out var hit)) return true;
+        // The target's own body is not in the way of its own label.
+        for (var o = hit.Object; o != null; o = o.Parent)
+            if (o == Target) return true;
+        return false;
     }
 }

@@ -51,6 +51,10 @@ public static class TempleLayout
         k.Box(LevelSurface.Floor, new Vector3(-11, -0.25f, 0), new Vector3(10, 0.5f, 12));
         k.Box(LevelSurface.Floor, new Vector3(11, -0.25f, 0), new Vector3(10, 0.5f, 12));
         k.Box(LevelSurface.Dark, new Vector3(0, PitFloor - 0.25f, 0), new Vector3(12, 0.5f, 12));
+        // Thresholds under the north, east and west doorways, so no gap opens between two floors.
+        k.Box(LevelSurface.Floor, new Vector3(0, -0.25f, 14.5f), new Vector3(6, 0.5f, 1));
+        k.Box(LevelSurface.Floor, new Vector3(16.5f, -0.25f, -3), new Vector3(1, 0.5f, 6));
+        k.Box(LevelSurface.Floor, new Vector3(-16.5f, -0.25f, -3), new Vector3(1, 0.5f, 6));
         k.Box(LevelSurface.Trim, new Vector3(-6.25f, PitFloor / 2, 0), new Vector3(0.5f, -PitFloor, 12));
         k.Box(LevelSurface.Trim, new Vector3(6.25f, PitFloor / 2, 0), new Vector3(0.5f, -PitFloor, 12));
         k.Box(LevelSurface.Trim, new Vector3(0, PitFloor / 2, -6.25f), new Vector3(13, -PitFloor, 0.5f));

@@ -9,7 +9,11 @@ namespace Relicfall.Game.Content;
 /// </summary>
 public static class WeaponStats
 {
-    public readonly record struct Stats(WeaponTypes Type, int Power, float Delay, int MaxBullets, int CatridgeCapacity, float Force, bool IsJackhammer);
+    public readonly record struct Stats(WeaponTypes Type, int Power, float Delay, int MaxBullets, int CatridgeCapacity, float Force, bool IsJackhammer)
+    {
+        /// <summary>Reach of a shot in metres: the jackhammer works at arm's length, guns across a room, rifles across the level.</summary>
+        public float Range => IsJackhammer ? 3f : Type == WeaponTypes.Rifle ? 150f : 60f;
+    }
 
     private static readonly Dictionary<int, Stats> ById = new()
     {

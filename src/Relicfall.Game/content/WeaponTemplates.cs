@@ -65,6 +65,7 @@ public static class WeaponTemplates
                 isGun = true,
                 isJackhammer = stats.IsJackhammer,
                 delay = stats.Delay,
+                fireRange = stats.Range,
                 maxBullets = stats.MaxBullets,
                 catridgeCapacity = stats.CatridgeCapacity,
                 bulletsInCatridge = stats.CatridgeCapacity,

@@ -47,4 +47,29 @@ public class WorldAnchorTests
         Assert.False(anchor.OnScreen);
         Assert.False(content.ActiveSelf, "a bar behind the viewer must not be drawn");
     }
+
+    [Fact]
+    public void An_anchor_hides_its_content_while_a_wall_stands_between_the_camera_and_its_target()
+    {
+        using var w = new TestWorld();
+        w.Runtime.Input.ScreenSize = new Vector2(1280, 720);
+        w.Scene.Create("cam").AddComponent(new Camera());
+        var target = w.Scene.Create("crate", new Vector3(0, 0, 10));
+        target.AddComponent(new Relicfall.Engine.Physics.BoxCollider { Size = Vector3.One });
+        var wall = w.Scene.Create("wall", new Vector3(0, 0, 5));
+        wall.AddComponent(new Relicfall.Engine.Physics.BoxCollider { Size = new Vector3(4, 4, 0.5f) });
+        var canvas = w.Scene.Create("canvas");
+        canvas.AddComponent(new Canvas());
+        var label = canvas.AddChild(new SceneObject("label"));
+        label.AddComponent(new UiElement());
+        var content = label.AddChild(new SceneObject("text"));
+        label.AddComponent(new UiWorldAnchor { Target = target, Content = content });
+
+        w.Frame();
+        Assert.False(content.ActiveSelf, "a label behind a wall must not show through it");
+        w.Runtime.Destroy(wall);
+        w.Frame();
+        w.Frame();
+        Assert.True(content.ActiveSelf, "with the wall gone the label shows; the target's own collider does not hide it");
+    }
 }

@@ -11,7 +11,8 @@ namespace Relicfall.Game.Tests.Behaviour;
 public class WeaponTests
 {
     /// <summary>Where targets stand: straight ahead of the player's eye.</summary>
-    private static readonly Vector3 Ahead = new(0, PlayerRig.EyeHeight, 5);
+    // Within the jackhammer's arm's reach, so every weapon can hit it.
+    private static readonly Vector3 Ahead = new(0, PlayerRig.EyeHeight, 2.2f);
 
     private static SceneObject Target(Scene s, string name, string tag, Vector3 at)
     {
@@ -149,7 +150,7 @@ public class WeaponTests
     [InlineData("DesertRifle", 15, 85)]
     public void A_shot_hurts_a_mob_directly_and_the_jackhammer_with_a_tenth_of_its_power_truncated(string weapon, int power, int expectedHealth)
     {
-        var mobAt = new Vector3(0, 0, 4);
+        var mobAt = new Vector3(0, 0, 2.2f);
         using var l = Armed(weapon, targetTag: null, extra: s =>
         {
             var mob = MobPrefab.Build("Mob");

@@ -63,6 +63,7 @@ public sealed class AdNetwork : Component
         var poster = UiFactory.Button(card, "Visit", UiPlace.Stretch(Vector2.Zero, Vector2.One, new Vector2(28, 80), new Vector2(-28, -28)),
             style: new UiButtonStyle(new Color(0.1f, 0.13f, 0.2f), new Color(0.13f, 0.17f, 0.26f), new Color(0.08f, 0.1f, 0.16f),
                 UiTheme.Disabled, UiTheme.Text, UiTheme.DisabledText, UiTheme.Border));
+        poster.Roundness = 0.05f;
         poster.Clicked.AddListener(this, VisitClicked);
         UiFactory.Image(poster.Owner, "Picture", UiPlace.Box(30, 40, 220, 220), Icons.LootBox);
         UiFactory.LocalizedText(poster.Owner, "Headline", UiPlace.Box(280, 50, 400, 50), "AdHeadline", UiTheme.FontTitle, UiTheme.Accent, bold: true);

@@ -153,47 +153,8 @@ public static class EffectsDemoSceneBuilder
         var pit = pool.AddChild(new SceneObject("Pit", new Vector3(0, 0.005f, 0)));
         pit.AddComponent(new MeshRenderer { Mesh = new MeshBuilder().Plane(Vector3.Zero, size.X, size.Y).Build("PoolPit"), Material = pitMaterial });
 
-        var acid = new Material("Acid", new Color(0.55f, 1f, 0.35f, 0.78f), PropTextures.AcidSurface)
-        {
-            Emissive = new Color(0.12f, 0.42f, 0.06f),
-            Specular = 0.9f,
-            TextureScale = new Vector2(size.X / 2f, size.Y / 2f),
-        };
-        var surface = pool.AddChild(new SceneObject("AcidSurface", new Vector3(0, 0.22f, 0)));
-        surface.AddComponent(new MeshRenderer { Mesh = new MeshBuilder().Plane(Vector3.Zero, size.X, size.Y).Build("AcidSurface"), Material = acid });
-        surface.AddComponent(new TextureFlow { Velocity = new Vector2(0.035f, 0.02f), Sway = 0.04f });
-
-        var bubbles = surface.AddChild(new SceneObject("Bubbles", new Vector3(0, 0.01f, 0)));
-        bubbles.AddComponent(ParticlePresets.AcidBubbles(size * 0.92f));
-
-        var haze = surface.AddChild(new SceneObject("Haze", new Vector3(0, 0.1f, 0)));
-        haze.AddComponent(new ParticleEffect
-        {
-            Loop = true,
-            PlayOnStart = true,
-            Rate = 9,
-            Shape = ParticleShape.Box,
-            ShapeSize = new Vector3(size.X * 0.9f, 0.1f, size.Y * 0.9f),
-            Direction = Vector3.UnitY,
-            Spread = 20,
-            Speed = new(0.05f, 0.18f),
-            Lifetime = new(1.8f, 3f),
-            StartSize = new(0.6f, 1f),
-            EndSize = new(1.1f, 1.6f),
-            StartColor = new Color(0.35f, 1f, 0.25f, 0.14f),
-            EndColor = new Color(0.3f, 0.9f, 0.2f, 0f),
-            FadeIn = 0.3f,
-            Spin = new(5f, 20f),
-            Texture = ParticleTextures.Smoke,
-            Blend = ParticleBlend.Additive,
-        });
-
-        var glow = pool.AddChild(new SceneObject("AcidGlow", new Vector3(0, 0.9f, 0)));
-        glow.AddComponent(new PointLight { Color = new Color(0.35f, 1f, 0.25f), Intensity = 1.6f, Range = 4.5f });
-        glow.AddComponent(new FlickerLight { Amount = 0.12f, Speed = 1.5f });
-
-        surface.AddComponent(new AudioSource { Volume = 0.5f });
-        surface.AddComponent(new RandomSounds { Clips = Sounds.Bubbles, MinInterval = 0.15f, MaxInterval = 0.7f });
+        // The same still acid the levels use, its surface a little below the rim.
+        pool.AddChild(AcidPrefab.Static("Acid", new Vector3(0, 0.22f, 0), size, depth: 0.2f));
     }
 
     private static AudioSource BuildTarget(Scene scene)

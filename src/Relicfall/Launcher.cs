@@ -93,7 +93,7 @@ public static class Launcher
                 log.Write($"Input script {script.FileName}: {script.Steps.Count} steps");
             }
             var code = options.Headless ? new HeadlessHost().Run(driver) : new RaylibHost().Run(driver);
-            log.Write($"Relicfall exiting with code {code} after {runtime.Time.UnscaledNow:0.##} s");
+            log.Write($"Relicfall exiting with code {code} after {runtime.Time.UnscaledNow:0.##} s of game time and {runtime.Time.FrameCount} frames");
             return code;
         }
         catch (Exception e)

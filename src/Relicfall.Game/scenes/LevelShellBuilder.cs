@@ -83,8 +83,8 @@ public static class LevelShellBuilder
         var card = UiFactory.Panel(canvas, "Card", UiPlace.Centered(760, 430, 0, 20)).Owner;
         UiFactory.Image(card, "Relic", UiPlace.Box(34, 34, 92, 92), Icons.Relic);
         UiFactory.LocalizedText(card, "Title", UiPlace.Box(146, 40, 580, 56), titleKey, UiTheme.FontTitle + 4, UiTheme.Accent, bold: true);
-        UiFactory.LocalizedText(card, "GoalLabel", UiPlace.Box(146, 98, 580, 28), "Start.Goal", UiTheme.FontCaption, UiTheme.TextMuted, bold: true);
-        UiFactory.LocalizedText(card, "Goal", UiPlace.Box(34, 150, 692, 90), goalKey, UiTheme.FontBody + 2, UiTheme.Text, wrap: true);
+        UiFactory.LocalizedText(card, "GoalLabel", UiPlace.Box(34, 140, 580, 26), "Start.Goal", UiTheme.FontCaption, UiTheme.Accent, bold: true);
+        UiFactory.LocalizedText(card, "Goal", UiPlace.Box(34, 168, 692, 76), goalKey, UiTheme.FontBody + 2, UiTheme.Text, wrap: true).VerticalAlign = TextVerticalAlign.Top;
         UiFactory.LocalizedText(card, "Controls", UiPlace.Box(34, 246, 692, 64), "Start.Controls", UiTheme.FontCaption, UiTheme.TextMuted, wrap: true);
         var play = UiFactory.Button(card, "Play", UiPlace.At(UiPlace.BottomRight, UiPlace.BottomRight, new Vector2(-34, -30), new Vector2(260, 64)),
             key: "Start.Play", style: UiTheme.PrimaryButton, fontSize: UiTheme.FontHeading);

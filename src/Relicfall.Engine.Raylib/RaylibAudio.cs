@@ -234,8 +234,8 @@ internal sealed unsafe partial class RaylibAudio : IAudioBackend
                 var devNull = Open("/dev/null", 1);
                 if (devNull < 0) return new QuietStandardError(-1);
                 var saved = Dup(2);
-                if (saved >= 0) Dup2(devNull, 2);
-                Close(devNull);
+                if (saved >= 0) _ = Dup2(devNull, 2);
+                _ = Close(devNull);
                 return new QuietStandardError(saved);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -247,8 +247,8 @@ internal sealed unsafe partial class RaylibAudio : IAudioBackend
         public void Dispose()
         {
             if (_saved < 0) return;
-            Dup2(_saved, 2);
-            Close(_saved);
+            _ = Dup2(_saved, 2);
+            _ = Close(_saved);
         }
 
         [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]

@@ -8,6 +8,7 @@ namespace Relicfall.Engine.Audio;
 /// game's time scale does not stretch them and a sound plays for its length with or without a
 /// device. Reached as <see cref="Runtime.Audio"/>.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A replaced device is disposed on the spot; the headless stand-in holds nothing.")]
 public sealed class AudioSystem : RuntimeSystem, IAlive
 {
     /// <summary>The line written once when there is no sound device.</summary>

@@ -228,7 +228,7 @@ public sealed partial class Runtime
         foreach (var child in obj.ChildList) Register(child);
     }
 
-    private void CreateTree(SceneObject obj)
+    private static void CreateTree(SceneObject obj)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         CreateComponents(obj);
@@ -244,7 +244,7 @@ public sealed partial class Runtime
         for (var i = 0; i < children.Count; i++) SwitchOnTree(children[i]);
     }
 
-    private void CreateComponents(SceneObject obj)
+    private static void CreateComponents(SceneObject obj)
     {
         var comps = obj.ComponentList;
         for (var i = 0; i < comps.Count; i++)

@@ -614,7 +614,7 @@ internal sealed class NavMeshBuilder
             }
             if (target != runTo)
             {
-                if (runTo >= 0) AddPortal(rect, runTo, dir, fixedCell, runStart, i - 1, yStart, yEnd, ref portals);
+                if (runTo >= 0) AddPortal(runTo, dir, fixedCell, runStart, i - 1, yStart, yEnd, ref portals);
                 runTo = target;
                 runStart = i;
                 yStart = y;
@@ -632,7 +632,7 @@ internal sealed class NavMeshBuilder
         return -1;
     }
 
-    private void AddPortal(int rect, int to, int dir, int fixedCell, int first, int last, float yFirst, float yLast, ref int portals)
+    private void AddPortal(int to, int dir, int fixedCell, int first, int last, float yFirst, float yLast, ref int portals)
     {
         var m = _mesh;
         NavMesh.Grow(ref m.PortalTo, portals + 1);

@@ -4,7 +4,6 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Relicfall.Engine.Core;
-using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Relicfall.Engine.Physics;
 
@@ -329,7 +328,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         _ => MotionType.Dynamic,
     };
 
-    internal Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy is IColliderShape cs ? cs.Collider : null;
+    internal static Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy is IColliderShape cs ? cs.Collider : null;
 
     /// <summary>Keeps Jitter from making contacts for trigger volumes, or between colliders of one group
     /// (a character's own parts never push each other).</summary>

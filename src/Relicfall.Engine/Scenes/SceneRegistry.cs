@@ -26,7 +26,7 @@ public sealed class SceneRegistry
     /// <summary>Registers a scene whose build yields progress.</summary>
     public void Register(int buildIndex, string name, SceneBuildSteps build)
     {
-        if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        ArgumentOutOfRangeException.ThrowIfNegative(buildIndex);
         _scenes[buildIndex] = new Entry(name, build);
     }
 

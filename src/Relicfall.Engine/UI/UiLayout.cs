@@ -35,7 +35,7 @@ internal sealed class UiLayout
 
     public float Scale { get; private set; } = 1;
 
-    public void Build(Runtime runtime, Vector2 screen, UiRectangle safeArea)
+    public void Build(Runtime runtime, UiRectangle safeArea)
     {
         Nodes.Clear();
         _index.Clear();

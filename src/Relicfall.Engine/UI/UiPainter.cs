@@ -19,7 +19,7 @@ public sealed class UiPainter
     {
         List.Clear();
         var ui = runtime.Ui;
-        _layout.Build(runtime, screen, ui.SafeAreaFor(screen));
+        _layout.Build(runtime, ui.SafeAreaFor(screen));
         var scale = _layout.Scale;
         var clip = UiLayout.NoClip;
         foreach (var node in _layout.Nodes)

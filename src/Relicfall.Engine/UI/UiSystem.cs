@@ -128,7 +128,7 @@ public sealed class UiSystem : RuntimeSystem
     /// pointer down, pointer up, click. False (and a log line) when there is no shown element that takes presses.</summary>
     public bool Click(string path)
     {
-        if (!TryTarget(path, "press", out var obj, out var target, out var ev)) return false;
+        if (!TryTarget(path, "press", out _, out var target, out var ev)) return false;
         target.PointerDown(ev);
         target.PointerUp(ev, inside: true);
         return true;
@@ -221,7 +221,7 @@ public sealed class UiSystem : RuntimeSystem
     {
         var screen = Runtime.Input.ScreenSize;
         if (!force && _layoutFrame == Runtime.Time.FrameCount && screen == _layoutScreen) return;
-        _layout.Build(Runtime, screen, SafeAreaFor(screen));
+        _layout.Build(Runtime, SafeAreaFor(screen));
         _layoutFrame = Runtime.Time.FrameCount;
         _layoutScreen = screen;
     }
@@ -394,7 +394,7 @@ public sealed class UiSystem : RuntimeSystem
         return null;
     }
 
-    private IPointerTarget? TargetOn(SceneObject obj)
+    private static IPointerTarget? TargetOn(SceneObject obj)
     {
         var comps = obj.ComponentList;
         for (var c = 0; c < comps.Count; c++)

@@ -4,6 +4,7 @@ using Relicfall.Engine.Localization;
 using Relicfall.Engine.Rendering;
 using Relicfall.Engine.UI;
 using Relicfall.Game.Content;
+using Relicfall.Game.UI.Gallery;
 
 namespace Relicfall.Game.Scenes;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Rendering;
-using Relicfall.Engine.UI;
 using Relicfall.Game.Content;
 using Relicfall.Game.Platform;
 using Relicfall.Game.Progress;

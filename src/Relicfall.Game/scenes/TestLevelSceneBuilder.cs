@@ -1,9 +1,7 @@
 using System.Numerics;
 using Relicfall.Engine.Core;
-using Relicfall.Engine.Navigation;
 using Relicfall.Engine.Physics;
 using Relicfall.Engine.Rendering;
-using Relicfall.Engine.UI;
 using Relicfall.Game.Content;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
@@ -87,7 +85,7 @@ public static class TestLevelSceneBuilder
         BuildYard(scene);
         AddLights(scene);
 
-        var level = LevelAssembly.Assemble(scene, new LevelSetup
+        LevelAssembly.Assemble(scene, new LevelSetup
         {
             SceneId = SceneId,
             TitleKey = "Level.1.Title",

@@ -17,6 +17,7 @@ public sealed class ImpressionData
 }
 
 /// <summary>What a rewarded advertisement paid.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1710", Justification = "The advertising SDK's own name for what a rewarded advertisement paid.")]
 public sealed class Reward : EventArgs
 {
     public Reward(int amount, string type)

@@ -2,9 +2,8 @@ using System.Globalization;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.UI;
 using Relicfall.Game.Core;
-using Relicfall.Game.Level;
 
-namespace Relicfall.Game.Scenes;
+namespace Relicfall.Game.Level;
 
 /// <summary>Writes what happens in the test level to the log and to a status text, so a headless run can be followed.</summary>
 public sealed class TestLevelJournal : Component

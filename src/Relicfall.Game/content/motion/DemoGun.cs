@@ -3,7 +3,7 @@ using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Rendering;
 
-namespace Relicfall.Game.Scenes;
+namespace Relicfall.Game.Content;
 
 /// <summary>Fires its gun on a steady beat for the effects scene: flash, smoke, a lamp flash,
 /// recoil and the shot sound at the gun; sparks, dust and the hit sound where it strikes.</summary>

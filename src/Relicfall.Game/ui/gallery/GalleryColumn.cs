@@ -1,7 +1,7 @@
 using Relicfall.Engine.Localization;
 using Relicfall.Engine.UI;
 
-namespace Relicfall.Game.Scenes;
+namespace Relicfall.Game.UI.Gallery;
 
 /// <summary>The live elements of one language column of the gallery.</summary>
 public sealed record GalleryColumn(

@@ -2,7 +2,7 @@ using System.Globalization;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Localization;
 
-namespace Relicfall.Game.Scenes;
+namespace Relicfall.Game.UI.Gallery;
 
 /// <summary>
 /// Drives the gallery: wires its controls the way the game's screens do (first values set

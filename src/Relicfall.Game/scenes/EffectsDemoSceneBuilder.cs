@@ -16,7 +16,7 @@ namespace Relicfall.Game.Scenes;
 /// </summary>
 public static class EffectsDemoSceneBuilder
 {
-    public const int BuildIndex = 97;
+    public const int BuildIndex = GameScenes.EffectsDemo;
 
     private static readonly Vector3 Plate = new(0.6f, 1.45f, 4.14f);
 

@@ -17,7 +17,7 @@ namespace Relicfall.Game.Scenes;
 /// </summary>
 public static class PhysicsDemoSceneBuilder
 {
-    public const int BuildIndex = 98;
+    public const int BuildIndex = GameScenes.PhysicsDemo;
 
     public static void Build(Scene scene)
     {

@@ -7,6 +7,7 @@ using Relicfall.Engine.Services;
 using Relicfall.Engine.Storage;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
+using Relicfall.Game.Levels;
 using Relicfall.Game.Progress;
 using Relicfall.Game.Scenes;
 
@@ -129,6 +130,8 @@ public class TestLevelSceneTests
     [Fact]
     public void The_penned_mobs_wake_when_the_player_comes_to_the_gate_and_come_out_once_its_stones_are_broken()
     {
+        var yard = TrainingYard.Definition;
+        var gate = yard.Stones.Where(s => s.RebuildsNavigation).ToArray();
         var log = new Logger(toStandardOutput: false, keepLines: true);
         using var runtime = Start(fromHub: false, log);
         runtime.Advance(0.5f);
@@ -142,18 +145,18 @@ public class TestLevelSceneTests
         // Stand in front of the gate, facing it (west).
         void FaceGateStone(int i)
         {
-            player.Transform.Position = new Vector3(-9.4f, 0, TestLevelSceneBuilder.GateStones[i].Z);
+            player.Transform.Position = new Vector3(-9.4f, 0, gate[i].Center.Z);
             player.velocity = new Vector2(-90, 0);
             player.frameVelocity = Vector2.Zero;
             runtime.Advance(0.3f);
         }
         FaceGateStone(0);
         var penned = runtime.FindAllWithTag(GameTags.Enemy);
-        Assert.Equal(TestLevelSceneBuilder.PennedMobs.Length, penned.Count);
+        Assert.Equal(yard.Packs[0].Positions.Count, penned.Count);
         runtime.Advance(2);
         Assert.All(penned, m => Assert.True(m.Transform.Position.X < -11.5f, "a mob got out of the closed pen"));
 
-        for (var i = 0; i < TestLevelSceneBuilder.GateStones.Length; i++)
+        for (var i = 0; i < gate.Length; i++)
         {
             FaceGateStone(i);
             for (var shot = 0; shot < 2; shot++)

@@ -59,7 +59,7 @@ public sealed class TempleRunTests : IDisposable
         using var again = NewGame(new FilePreferenceStore(_data, log2), log2);
         again.LoadScene(GameScenes.Home);
         var prefs = PlayerPrefsUseCase.instance!;
-        Assert.True(prefs.isLevelCompleted(TempleSceneBuilder.Index), "level 2 should be stored as completed");
+        Assert.True(prefs.isLevelCompleted(GameScenes.FirstLevel), "level 2 should be stored as completed");
         Assert.Equal(1 + earnedExp, prefs.currentExp);
         Assert.Equal(600 + earnedCredits, prefs.credits);
         Assert.Equal(2, prefs.getCountAwailableSolarBat());

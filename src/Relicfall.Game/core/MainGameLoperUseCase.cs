@@ -84,6 +84,9 @@ public sealed class MainGameLoperUseCase : Component
     /// <summary>True between <see cref="startGame"/> and the end of play.</summary>
     public bool gameStarted;
 
+    /// <summary>How the level last ended; set before its results are raised.</summary>
+    public LevelOutcome lastEnding { get; private set; }
+
     /// <summary>The level's cartridge stock.</summary>
     public int cartridgesForLevel => _cartridgesForLevel;
 
@@ -98,8 +101,10 @@ public sealed class MainGameLoperUseCase : Component
         GlobalEventManager.onAddLevelExp.AddListener(this, addLevelExp);
         GlobalEventManager.onAddLevelCredits.AddListener(this, addLevelCredits);
         GlobalEventManager.onStoneWasKilled.AddListener(this, onStoneCrashed);
-        GlobalEventManager.onPlayerDead.AddListener(this, endingLevelOnPlayerDead);
-        GlobalEventManager.onExitLevel.AddListener(this, endingLevelOnPlayerDead);
+        // Both end through endingLevelOnPlayerDead; the outcome is noted first, so whoever hears
+        // the results can tell a death from an exit whatever order it subscribed in.
+        GlobalEventManager.onPlayerDead.AddListener(this, () => endWith(LevelOutcome.Died));
+        GlobalEventManager.onExitLevel.AddListener(this, () => endWith(LevelOutcome.Exited));
         GlobalEventManager.onRebuildNavSurface.AddListener(this, bakeSurface);
         GlobalEventManager.onActivationEvent.AddListener(this, upAcidEvent);
 
@@ -247,11 +252,18 @@ public sealed class MainGameLoperUseCase : Component
     /// <summary>All relics collected: the level is completed, its results shown, an advertisement asked for.</summary>
     public void endingLevel()
     {
+        lastEnding = LevelOutcome.Completed;
         PlayerPrefsUseCase.instance?.comleteLevel(sceneId);
         logAnalyticEventLevelCompleted();
         var record = makeResults();
         GlobalEventManager.sendShowLevelResults(record);
         HomeGlobalEventManager.sendShowInterstitialAd();
+    }
+
+    private void endWith(LevelOutcome outcome)
+    {
+        lastEnding = outcome;
+        endingLevelOnPlayerDead();
     }
 
     /// <summary>The player died or left: the results are shown; nothing is completed.</summary>

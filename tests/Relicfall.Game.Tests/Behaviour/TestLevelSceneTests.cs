@@ -17,15 +17,7 @@ public class TestLevelSceneTests
 {
     private static Runtime Start(bool fromHub, Logger log)
     {
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
-        var runtime = new Runtime(registry, new RuntimeServices
-        {
-            Log = log,
-            Clock = new ManualClock(GameWorld.Noon),
-            Random = new SeededRandom(3),
-            Preferences = new MemoryPreferenceStore(),
-        });
+        var runtime = GameRuntime.Create(seed: 3, log: log);
         if (fromHub) runtime.LoadScene(GameScenes.Home);
         runtime.LoadScene(GameScenes.TestLevel);
         return runtime;

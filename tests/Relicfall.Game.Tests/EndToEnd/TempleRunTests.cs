@@ -19,18 +19,7 @@ public sealed class TempleRunTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private static Runtime NewGame(IPreferenceStore store, Logger log)
-    {
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
-        return new Runtime(registry, new RuntimeServices
-        {
-            Log = log,
-            Clock = new ManualClock(GameWorld.Noon),
-            Random = new SeededRandom(3),
-            Preferences = store,
-        });
-    }
+    private static Runtime NewGame(IPreferenceStore store, Logger log) => GameRuntime.Create(seed: 3, store, log);
 
     [Fact]
     public void A_new_player_opens_level_two_from_the_map_takes_its_relics_and_comes_home_with_the_earnings_stored()

@@ -52,6 +52,10 @@ public sealed class MainGameLoperUseCase : Component
     public int killedMobsCount;
     private int _cartridgesForLevel;
 
+    // Every relic is found and the completion is on its way, or has come.
+    private bool _completing;
+    private bool _completed;
+
     // ---- scene references ---------------------------------------------------------------
 
     /// <summary>Played on every relic collected.</summary>
@@ -214,10 +218,11 @@ public sealed class MainGameLoperUseCase : Component
         audioRelicFound?.Play();
         foundRelicCount += 1;
         GlobalEventManager.sendRelicsCountChanged(relicsText());
-        if (foundRelicCount >= totalRelicOnMapCount)
+        if (foundRelicCount >= totalRelicOnMapCount && !_completing)
         {
             GlobalEventManager.sendQuestEvent("ALLRELICKS");
-            Invoke(endingLevel, 1f);
+            _completing = true;
+            Invoke(completeOnce, 1f);
         }
     }
 
@@ -262,8 +267,23 @@ public sealed class MainGameLoperUseCase : Component
 
     private void endWith(LevelOutcome outcome)
     {
+        // Every relic found wins the level: a death in the second before it ends brings the
+        // completion forward instead of taking it away.
+        if (outcome == LevelOutcome.Died && _completing)
+        {
+            Log("The player died with every relic found: the level is completed");
+            completeOnce();
+            return;
+        }
         lastEnding = outcome;
         endingLevelOnPlayerDead();
+    }
+
+    private void completeOnce()
+    {
+        if (_completed) return;
+        _completed = true;
+        endingLevel();
     }
 
     /// <summary>The player died or left: the results are shown; nothing is completed.</summary>

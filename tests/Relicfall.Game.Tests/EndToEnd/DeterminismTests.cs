@@ -20,7 +20,7 @@ public class DeterminismTests
         using var runtime = GameRuntime.Create(seed, store, new Logger(toStandardOutput: false));
         runtime.LoadScene(GameScenes.Home);
         var driver = new FrameDriver(runtime, LaunchOptions.Parse(new[] { "--headless", "--quit-after", seconds.ToString(CultureInfo.InvariantCulture) }));
-        driver.Feeds.Add(new InputScriptFeed(InputScript.Load(Path.Combine(AppContext.BaseDirectory, "EndToEnd", "temple-run.txt"))));
+        driver.Feeds.Add(new InputScriptFeed(InputScript.Load(Path.Combine(AppContext.BaseDirectory, "EndToEnd", "temple-run.txt"))) { Strict = true });
         new HeadlessHost().Run(driver);
 
         var state = new StringBuilder();

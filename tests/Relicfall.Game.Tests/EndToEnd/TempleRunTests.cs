@@ -10,6 +10,7 @@ using Relicfall.Game.Scenes;
 
 namespace Relicfall.Game.Tests.EndToEnd;
 
+[Trait("Flavour", "dependent")]
 public sealed class TempleRunTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "relicfall-e2e-" + Guid.NewGuid().ToString("N"));
@@ -33,7 +34,7 @@ public sealed class TempleRunTests : IDisposable
             runtime.LoadScene(GameScenes.Home);
             var script = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "EndToEnd", "temple-run.txt"));
             var driver = new FrameDriver(runtime, LaunchOptions.Parse(new[] { "--headless", "--quit-after", "40" }));
-            driver.Feeds.Add(new InputScriptFeed(script));
+            driver.Feeds.Add(new InputScriptFeed(script) { Strict = true });
             Assert.Equal(0, new HeadlessHost().Run(driver));
 
             Assert.Equal(GameScenes.Home, runtime.ActiveSceneIndex);

@@ -15,7 +15,7 @@ namespace Relicfall.Game.Levels;
 /// player, loop, navigation, screens) and then every placement, in a fixed order so that a
 /// seed always lays the same relics.
 /// </summary>
-public static class LevelBuilder
+public static partial class LevelBuilder
 {
     /// <summary>Name of the object that holds the merged geometry.</summary>
     public const string GeometryName = "LevelGeometry";
@@ -63,6 +63,7 @@ public static class LevelBuilder
         AddCaches(scene, level);
         AddPlatforms(scene, level);
         AddCrates(scene, level);
+        AddQuests(scene, level, parts);
         if (level.Journal) scene.Create("LevelJournal").AddComponent(new TestLevelJournal());
         return parts;
     }

@@ -20,6 +20,9 @@ public static class HudStrings
         .Add("Hud.Action", "Use", "Взять")
         .Add("Hud.Reload", "Reload", "Перезарядка")
         .Add("Hud.Charge", "charge", "заряд")
+        // Quest list
+        .Add("Quest.Title", "Quests", "Задания")
+        .Add("Quest.KillMobs", "Kill every mob of the wave", "Убейте всех мобов волны")
         // Pause menu
         .Add("Pause.Title", "Paused", "Пауза")
         .Add("Pause.Resume", "Resume", "Продолжить")

@@ -91,7 +91,7 @@ public static class TrainingYard
         Spawners = new SpawnerSpot[]
         {
             new("MobSpawner0", new Vector3(-12, 0, 12), MobKinds.Crawler),
-            new("MobSpawner1", new Vector3(12, 0, -12), MobKinds.Crawler),
+            new("MobSpawner1", new Vector3(14.6f, 0, -9.4f), MobKinds.Crawler),
             new("MobSpawner2", new Vector3(-12, 0, -12), MobKinds.Crawler),
         },
         Packs = new SleepingPack[]

@@ -51,8 +51,11 @@ public static class HomeScreenBuilder
         var (settings, settingsClose) = SettingsDialogBuilder.Build(canvas);
         settings.SetActive(false);
         ui.settingsDialog = settings;
-        var sound = settingsClose.Owner.AddComponent(new AudioBtnController { audioClick = click });
-        settingsClose.Clicked.AddListener(sound, sound.onClick);
+        foreach (var close in new[] { settingsClose, settings.Find("Panel/Close")!.GetComponent<UiButton>()! })
+        {
+            var sound = close.Owner.AddComponent(new AudioBtnController { audioClick = click });
+            close.Clicked.AddListener(sound, sound.onClick);
+        }
         ui.escapeOrder.Add((settings, ui.closeSettingsDialogBtnClick));
         HomeTutorialBuilder.Build(canvas, ui, click);
         HomeDialogsBuilder.BuildShortfall(canvas, shortfall, click);
@@ -176,8 +179,8 @@ public static class HomeScreenBuilder
         // The boosters held for the next level.
         var active = UiFactory.Group(menu, "ActiveBoosters", UiPlace.Box(20, 540, 352, 44));
         ui.noBoostersText = UiFactory.LocalizedText(menu, "NoBoosters", UiPlace.Box(20, 540, 352, 44), "Home.NoBoosters", UiTheme.FontCaption, UiTheme.TextMuted, TextAlign.Center).Owner;
-        ui.hasExpX2BosterGroup = HubDialog.Chip(active, "ExpX2", UiPlace.Box(0, 2, 170, 40), Icons.ExpBooster, key: "Home.ExpX2", colour: UiTheme.Info).Chip;
-        ui.hasCreditsX2BosterGroup = HubDialog.Chip(active, "CreditsX2", UiPlace.Box(0, 2, 170, 40), Icons.CreditsBooster, key: "Home.CreditsX2", colour: UiTheme.Accent).Chip;
+        ui.hasExpX2BosterGroup = HubDialog.Chip(active, "ExpX2", UiPlace.Box(0, 2, 170, 40), Icons.ExpBooster, key: "Home.ExpX2", colour: UiTheme.Info, fontSize: UiTheme.FontCaption + 1).Chip;
+        ui.hasCreditsX2BosterGroup = HubDialog.Chip(active, "CreditsX2", UiPlace.Box(0, 2, 170, 40), Icons.CreditsBooster, key: "Home.CreditsX2", colour: UiTheme.Accent, fontSize: UiTheme.FontCaption + 1).Chip;
         active.AddComponent(new UiRow { Spacing = 12 });
         ui.hasExpX2BosterGroup.SetActive(false);
         ui.hasCreditsX2BosterGroup.SetActive(false);

@@ -43,7 +43,7 @@ public static class HomeTutorialBuilder
             UiFactory.LocalizedText(page, "Title", UiPlace.Box(262, 18, Width - 262 - HubDialog.Margin, 48), $"Home.Tut.{n}.Title",
                 UiTheme.FontHeading + 2, UiTheme.Accent, bold: true).Ellipsis = true;
             UiFactory.LocalizedText(page, "Text", UiPlace.Box(262, 72, Width - 262 - HubDialog.Margin - 8, 230), $"Home.Tut.{n}.Text",
-                UiTheme.FontBody + 1, UiTheme.Text, wrap: true).VerticalAlign = TextVerticalAlign.Top;
+                UiTheme.FontBody + 3, UiTheme.Text, wrap: true).VerticalAlign = TextVerticalAlign.Top;
 
             if (n > 1)
             {

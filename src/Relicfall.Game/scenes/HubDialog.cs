@@ -110,13 +110,13 @@ public static class HubDialog
 
     /// <summary>A pill with an icon and a text: a count held, a booster active.</summary>
     public static (SceneObject Chip, UiText Text) Chip(SceneObject parent, string name, UiPlace place, Sprite icon, string text = "",
-        string? key = null, Color? colour = null, Color? background = null)
+        string? key = null, Color? colour = null, Color? background = null, float fontSize = UiTheme.FontBody)
     {
         var chip = UiFactory.Panel(parent, name, place, background ?? UiTheme.Surface.Scaled(0.8f), border: false);
         chip.Roundness = 0.5f;
         UiFactory.Image(chip.Owner, "Icon", UiPlace.At(UiPlace.Left, UiPlace.Left, new Vector2(8, 0), new Vector2(30, 30)), icon);
         var t = UiFactory.Text(chip.Owner, "Text", UiPlace.Stretch(Vector2.Zero, Vector2.One, new Vector2(44, 0), new Vector2(-10, 0)), text,
-            UiTheme.FontBody, colour ?? UiTheme.Text, TextAlign.Left, bold: true);
+            fontSize, colour ?? UiTheme.Text, TextAlign.Left, bold: true);
         t.Key = key;
         t.Ellipsis = true;
         return (chip.Owner, t);

@@ -13,7 +13,10 @@ public sealed class HostDialog
 {
     public const string CanvasName = "HostDialog";
 
+    private const float Width = 620;
+
     private readonly SceneObject _canvas;
+    private readonly UiElement _panel;
     private readonly UiText _title;
     private readonly UiText _message;
     private readonly UiText _picture;
@@ -29,7 +32,8 @@ public sealed class HostDialog
         _canvas = UiFactory.Canvas(runtime.PersistentScene, CanvasName, sortOrder: 5200);
         _canvas.SetParent(owner);
         UiFactory.Scrim(_canvas, "Scrim");
-        var panel = UiFactory.Panel(_canvas, "Panel", UiPlace.Centered(620, 400)).Owner;
+        var panel = UiFactory.Panel(_canvas, "Panel", UiPlace.Centered(Width, 400)).Owner;
+        _panel = panel.GetComponent<UiElement>()!;
         UiFactory.Image(panel, "Band", UiPlace.Row(0, 6), color: brand).Roundness = 0.5f;
         _title = UiFactory.Text(panel, "Title", UiPlace.Row(30, 44, UiTheme.Padding), "", UiTheme.FontHeading, UiTheme.Text, TextAlign.Center, bold: true);
         _message = UiFactory.Text(panel, "Message", UiPlace.Row(88, 90, 40), "", UiTheme.FontBody, UiTheme.TextMuted, TextAlign.Center, wrap: true);
@@ -59,7 +63,12 @@ public sealed class HostDialog
         _title.Text = title;
         _message.Text = message;
         _picture.Text = picture ?? "";
-        _pictureFrame.Owner.SetActive(!string.IsNullOrEmpty(picture));
+        var withPicture = !string.IsNullOrEmpty(picture);
+        _pictureFrame.Owner.SetActive(withPicture);
+        // Without a picture line the dialog is shorter, so its message does not float over a gap.
+        var height = withPicture ? 400 : 310;
+        _panel.OffsetMin = new(-Width / 2, -height / 2f);
+        _panel.OffsetMax = new(Width / 2, height / 2f);
         _confirm.Label!.Text = confirmText;
         _cancel.Label!.Text = cancelText;
         _onConfirm = onConfirm;

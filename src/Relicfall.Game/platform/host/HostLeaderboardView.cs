@@ -19,7 +19,10 @@ public sealed class HostLeaderboardView
 
     private readonly Runtime _runtime;
     private readonly string _platform;
+    private const float Width = 640;
+
     private readonly SceneObject _canvas;
+    private readonly UiElement _panel;
     private readonly UiText _title;
     private readonly UiText _empty;
     private readonly List<(UiImage Back, UiText Rank, UiText Name, UiText Score)> _rows = new();
@@ -32,7 +35,8 @@ public sealed class HostLeaderboardView
         _canvas = UiFactory.Canvas(_runtime.PersistentScene, CanvasName, sortOrder: 5100);
         _canvas.SetParent(owner);
         UiFactory.Scrim(_canvas, "Scrim");
-        var panel = UiFactory.Panel(_canvas, "Panel", UiPlace.Centered(640, 600)).Owner;
+        var panel = UiFactory.Panel(_canvas, "Panel", UiPlace.Centered(Width, 600)).Owner;
+        _panel = panel.GetComponent<UiElement>()!;
         UiFactory.Image(panel, "Band", UiPlace.Row(0, 6), color: brand).Roundness = 0.5f;
         _title = UiFactory.Text(panel, "Title", UiPlace.Row(26, 44, UiTheme.Padding), "", UiTheme.FontHeading, UiTheme.Text, TextAlign.Center, bold: true);
         UiFactory.LocalizedText(panel, "RankHeader", UiPlace.Box(40, 82, 60, 28), HostStrings.LeaderboardRank, UiTheme.FontCaption, UiTheme.TextMuted, bold: true);
@@ -49,7 +53,7 @@ public sealed class HostLeaderboardView
             var score = UiFactory.Text(back.Owner, "Score", UiPlace.Box(432, 0, 140, RowHeight - 4), "", UiTheme.FontBody, UiTheme.Text, TextAlign.Right, bold: true);
             _rows.Add((back, rank, name, score));
         }
-        _empty = UiFactory.LocalizedText(panel, "Empty", UiPlace.Row(250, 60, 40), HostStrings.LeaderboardEmpty, UiTheme.FontBody, UiTheme.TextMuted, TextAlign.Center, wrap: true);
+        _empty = UiFactory.LocalizedText(panel, "Empty", UiPlace.Row(RowTop, 2 * RowHeight, 40), HostStrings.LeaderboardEmpty, UiTheme.FontBody, UiTheme.TextMuted, TextAlign.Center, wrap: true);
         var close = UiFactory.Button(panel, "Close", UiPlace.At(UiPlace.Bottom, UiPlace.Bottom, new(0, -24), new(240, UiTheme.ButtonHeight)), key: HostStrings.Close, style: UiTheme.PrimaryButton);
         close.Clicked.AddListener(owner, Hide);
         _canvas.SetActive(false);
@@ -81,6 +85,11 @@ public sealed class HostLeaderboardView
             name.Bold = mine;
         }
         _empty.Owner.SetActive(entries.Count == 0);
+        // The panel ends below its last row (or the empty-board note).
+        var shownRows = Math.Max(2, Math.Min(entries.Count, Rows));
+        var height = RowTop + shownRows * RowHeight + 104;
+        _panel.OffsetMin = new(-Width / 2, -height / 2);
+        _panel.OffsetMax = new(Width / 2, height / 2);
         _onClosed = onClosed;
         _canvas.SetActive(true);
     }

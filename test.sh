@@ -9,7 +9,7 @@ config=Release
 fail=0
 run() { echo "==> $*"; "$@" || fail=1; }
 
-run dotnet build Relicfall.slnx -c "$config" -p:Flavor=mobile -nologo -v quiet
+run dotnet build Relicfall.slnx -c "$config" -p:Flavor=yandex -nologo -v quiet
 run dotnet test tests/Relicfall.Engine.Tests -c "$config" --no-build -nologo
 for flavour in mobile yandex vk; do
   run dotnet test tests/Relicfall.Game.Tests -c "$config" -p:Flavor="$flavour" -nologo

@@ -76,8 +76,6 @@ public sealed class HostPageTests : IDisposable
     {
         using var w = new PlatformWorld(_data.Path);
         w.Advance(0.1f);
-        var refusedBefore = w.Log.Lines.Count(l => l.StartsWith("Host page: refused", StringComparison.Ordinal));
-        w.Page.CallGame("addSolarBatRewardedCallback");
         w.Page.CallGame("setIsMobile");
         w.Page.CallGame("onAppHideExternal");
         w.Advance(0.1f);
@@ -86,7 +84,10 @@ public sealed class HostPageTests : IDisposable
         w.Page.CallGame("onAppRestoreExternal");
         w.Advance(0.1f);
         Assert.False(w.Runtime.Time.IsHeld);
-        Assert.Equal(refusedBefore, w.Log.Lines.Count(l => l.StartsWith("Host page: refused", StringComparison.Ordinal)));
+
+        foreach (var name in HostEntryPoints.Names) w.Page.CallGame(name, name == "vk_show_level_up" ? "3" : "");
+        w.Advance(0.1f);
+        Assert.DoesNotContain(w.Log.Lines, l => l.StartsWith("Host page: refused", StringComparison.Ordinal));
     }
 
     [Fact]

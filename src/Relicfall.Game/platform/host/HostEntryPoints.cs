@@ -101,14 +101,14 @@ public static class HostEntryPoints
         return true;
     }
 
-    /// <summary>A text from a page as it may go into a log line: one line, at most 60 characters.</summary>
-    public static string Printable(string? text)
+    /// <summary>A text from a page as it may go into a log line: one line, at most <paramref name="max"/> characters.</summary>
+    public static string Printable(string? text, int max = 60)
     {
         if (string.IsNullOrEmpty(text)) return "";
         var b = new StringBuilder();
         foreach (var c in text)
         {
-            if (b.Length == 60)
+            if (b.Length == max)
             {
                 b.Append('…');
                 break;

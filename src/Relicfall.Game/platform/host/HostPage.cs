@@ -94,20 +94,29 @@ public abstract class HostPage : Component
         _dialog = new HostDialog(Owner, Brand);
         _ad = new HostAdOverlay(Owner, Platform, Brand);
         // The window's focus is the browser tab's visibility.
-        Engine.WindowFocusChanged.AddListener(this, focused => CallGame(focused ? "onAppRestoreExternal" : "onAppHideExternal"));
+        Engine.WindowFocusChanged.AddListener(this, focused =>
+        {
+            Log(focused ? $"{Platform} page: the tab is shown again" : $"{Platform} page: the tab is hidden");
+            CallGame(focused ? "onAppRestoreExternal" : "onAppHideExternal");
+        });
         if (IsMobileDevice) CallGame("setIsMobile");
         Log($"{Platform} page: loaded{(Folder == null ? "" : $", storage in {Folder}")}");
     }
 
     protected override void OnFrame()
     {
+        if (_outbox.Count > 0) Deliver();
+        _ad.Update();
+        _toast.Update();
+    }
+
+    private void Deliver()
+    {
         var frame = Time.FrameCount;
-        // Calls made while delivering wait for the next frame.
+        // Calls made in this frame, or while delivering, wait for the next one.
         var due = _outbox.FindAll(c => c.Frame < frame);
         _outbox.RemoveAll(c => c.Frame < frame);
         foreach (var (name, argument, _) in due) HostEntryPoints.Call(name, argument, Engine.Log);
-        _ad.Update();
-        _toast.Update();
     }
 
     protected override void OnDestroyed()

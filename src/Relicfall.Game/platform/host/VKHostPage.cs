@@ -49,7 +49,7 @@ public sealed class VKHostPage : HostPage, IVKGamesPage
     public void ShowWallPost(string imageUrl) =>
         AskPlayer(Text(HostStrings.ShareTitle), Text(HostStrings.ShareBody), imageUrl, Text(HostStrings.SharePost), () =>
         {
-            Log($"{Platform} page: posted on the wall with the picture {HostEntryPoints.Printable(imageUrl)}");
+            Log($"{Platform} page: posted on the wall with the picture {HostEntryPoints.Printable(imageUrl, 300)}");
             Toast.Show(Text(HostStrings.Shared));
         });
 

@@ -12,7 +12,7 @@ run() { echo "==> $*"; "$@" || fail=1; }
 
 run dotnet build Relicfall.slnx -c "$config" -p:Flavor=yandex -nologo -v quiet
 run dotnet test tests/Relicfall.Engine.Tests -c "$config" --no-build -nologo
-run dotnet test tests/Relicfall.Game.Tests -c "$config" -p:Flavor=mobile --no-build -nologo
+run dotnet test tests/Relicfall.Game.Tests -c "$config" -p:Flavor=mobile -nologo
 for flavour in yandex vk; do
   run dotnet test tests/Relicfall.Game.Tests -c "$config" -p:Flavor="$flavour" -nologo --filter "Flavour=dependent"
 done

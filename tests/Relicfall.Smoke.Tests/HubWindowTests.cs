@@ -9,7 +9,7 @@ namespace Relicfall.Smoke.Tests;
 
 public class HubWindowTests
 {
-    /// <summary>The game's log of a run in <paramref name="data"/>, with the script's strictness checked: every press found its element.</summary>
+    /// <summary>The game's log of a strict run in <paramref name="data"/>: it ended well, every press found its element.</summary>
     private static string StrictLog(string data, string script, GameProcess.Result r)
     {
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
@@ -28,7 +28,7 @@ public class HubWindowTests
         if (!headless) Display.Require();
         var data = GameProcess.NewDataDir();
         var script = Path.Combine(AppContext.BaseDirectory, "hub-shopping.txt");
-        var args = new List<string> { "--seed", "8", "--quit-after", "8", "--input-script", script, "--data-dir", data };
+        var args = new List<string> { "--seed", "8", "--quit-after", "8", "--input-script", script, "--strict-input", "--data-dir", data };
         if (headless) args.Insert(0, "--headless");
         StrictLog(data, "hub-shopping.txt", GameProcess.Run(args));
 
@@ -42,7 +42,7 @@ public class HubWindowTests
             1.1 press Home/Skins/Panel/Guns/Skin323/Picture
             """);
         var shot = Path.Combine(data, "skins.png");
-        args = new List<string> { "--quit-after", "2", "--input-script", check, "--data-dir", data };
+        args = new List<string> { "--quit-after", "2", "--input-script", check, "--strict-input", "--data-dir", data };
         if (headless) args.Insert(0, "--headless");
         else args.AddRange(["--screenshot", shot + "@1.6"]);
         StrictLog(data, "check.txt", GameProcess.Run(args));

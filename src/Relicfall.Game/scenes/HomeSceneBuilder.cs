@@ -1,7 +1,6 @@
 using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
 using Relicfall.Game.Content;
-using Relicfall.Game.Platform;
 using Relicfall.Game.Progress;
 
 namespace Relicfall.Game.Scenes;
@@ -17,10 +16,11 @@ public static class HomeSceneBuilder
     {
         GameContent.Install(scene.Runtime);
         // The services first: their start calls come before the home screen's, so the screen
-        // finds the settings loaded when it decides whether to open the tutorial.
+        // finds the settings loaded when it decides whether to open the tutorial. They live from here
+        // to the end of the run.
         scene.Create("PlayerPrefs").AddComponent(new PlayerPrefsUseCase());
         GameSettingsBuilder.Place(scene);
-        scene.Create("MobileAds").AddComponent(new YandexMobileAdsSdkImpl());
+        PlatformServices.Place(scene);
 
         var (homeCamera, mapCamera) = HomeBackdropBuilder.Build(scene);
 

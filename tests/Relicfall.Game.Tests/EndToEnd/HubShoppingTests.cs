@@ -37,7 +37,7 @@ public sealed class HubShoppingTests : IDisposable
         {
             runtime.LoadScene(GameScenes.Home);
             var driver = new FrameDriver(runtime, LaunchOptions.Parse(["--headless", "--quit-after", "8"]));
-            driver.Feeds.Add(new InputScriptFeed(InputScript.Load(Path.Combine(AppContext.BaseDirectory, "EndToEnd", "hub-shopping.txt"))));
+            driver.Feeds.Add(new InputScriptFeed(InputScript.Load(Path.Combine(AppContext.BaseDirectory, "EndToEnd", "hub-shopping.txt"))) { Strict = true });
             Assert.Equal(0, new HeadlessHost().Run(driver));
         }
         // Strict: every press found a shown element that takes presses.

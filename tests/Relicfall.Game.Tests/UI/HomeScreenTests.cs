@@ -10,6 +10,8 @@ using static Relicfall.Game.Progress.PlayerPrefsUseCase;
 
 namespace Relicfall.Game.Tests.UI;
 
+// The advertisement buttons, the social buttons and the map notice differ by flavour.
+[Trait("Flavour", "dependent")]
 public class HomeScreenTests
 {
     private const string Cells = "TopBar/Energy";

@@ -128,15 +128,16 @@ public static class HomeScreenBuilder
     private static SceneObject BuildHomeView(SceneObject canvas, CanvasHomeUIController ui, AudioSource click)
     {
         var view = UiFactory.Group(canvas, "HomeView", UiPlace.Fill());
-        var menu = UiFactory.Panel(view, "Menu", UiPlace.Box(24, 100, 392, 596), UiTheme.Surface.WithAlpha(0.97f)).Owner;
-        UiFactory.Image(menu, "Relic", UiPlace.Box(18, 14, 48, 48), Icons.Relic);
-        UiFactory.Text(menu, "Brand", UiPlace.Box(74, 10, 300, 40), "RELICFALL", UiTheme.FontTitle - 6, UiTheme.Accent, bold: true).Shadow = true;
-        UiFactory.LocalizedText(menu, "Tagline", UiPlace.Box(76, 50, 300, 22), "Home.Tagline", UiTheme.FontCaption, UiTheme.TextMuted);
+        // The menu ends clear of the foot of the screen, where a web host shows its banner.
+        var menu = UiFactory.Panel(view, "Menu", UiPlace.Box(24, 96, 392, 552), UiTheme.Surface.WithAlpha(0.97f)).Owner;
+        UiFactory.Image(menu, "Relic", UiPlace.Box(18, 10, 44, 44), Icons.Relic);
+        UiFactory.Text(menu, "Brand", UiPlace.Box(70, 6, 300, 38), "RELICFALL", UiTheme.FontTitle - 8, UiTheme.Accent, bold: true).Shadow = true;
+        UiFactory.LocalizedText(menu, "Tagline", UiPlace.Box(72, 44, 300, 20), "Home.Tagline", UiTheme.FontCaption, UiTheme.TextMuted);
 
-        var play = UiFactory.Button(menu, "Play", UiPlace.Box(20, 88, 352, 88), style: UiTheme.PrimaryButton);
-        UiFactory.Image(play.Owner, "Icon", UiPlace.Box(16, 14, 60, 60), Icons.Map);
-        play.Label = UiFactory.LocalizedText(play.Owner, "Label", UiPlace.Box(90, 10, 250, 42), "Home.Play", UiTheme.FontTitle - 4, UiTheme.OnAccent, bold: true);
-        UiFactory.LocalizedText(play.Owner, "Sub", UiPlace.Box(90, 50, 256, 26), "Home.PlaySub", UiTheme.FontCaption, UiTheme.OnAccent.WithAlpha(0.8f)).Ellipsis = true;
+        var play = UiFactory.Button(menu, "Play", UiPlace.Box(20, 74, 352, 84), style: UiTheme.PrimaryButton);
+        UiFactory.Image(play.Owner, "Icon", UiPlace.Box(16, 12, 60, 60), Icons.Map);
+        play.Label = UiFactory.LocalizedText(play.Owner, "Label", UiPlace.Box(90, 8, 250, 42), "Home.Play", UiTheme.FontTitle - 4, UiTheme.OnAccent, bold: true);
+        UiFactory.LocalizedText(play.Owner, "Sub", UiPlace.Box(90, 48, 256, 26), "Home.PlaySub", UiTheme.FontCaption, UiTheme.OnAccent.WithAlpha(0.8f)).Ellipsis = true;
         HubDialog.Wire(play, ui, ui.goToMap, null);
 
         var tiles = new (string Name, string Key, Sprite Icon, Action Handler)[]
@@ -151,19 +152,19 @@ public static class HomeScreenBuilder
         for (var i = 0; i < tiles.Length; i++)
         {
             var (name, key, icon, handler) = tiles[i];
-            var place = UiPlace.Box(20 + i % 2 * 182, 190 + i / 2 * 116, 170, 104);
+            var place = UiPlace.Box(20 + i % 2 * 182, 170 + i / 2 * 110, 170, 100);
             if (name == "Boosters")
             {
                 // Behind the button: what the tile says once both boosters are held and the button goes.
                 var full = HubDialog.Card(menu, "BoostersFull", place, UiTheme.Surface);
-                UiFactory.Image(full, "Icon", UiPlace.Box(61, 10, 48, 48), Icons.Check);
-                UiFactory.LocalizedText(full, "Text", UiPlace.Box(8, 58, 154, 42), "Home.BoostersFull", UiTheme.FontCaption, UiTheme.Success, TextAlign.Center, bold: true, wrap: true);
+                UiFactory.Image(full, "Icon", UiPlace.Box(61, 8, 48, 48), Icons.Check);
+                UiFactory.LocalizedText(full, "Text", UiPlace.Box(8, 56, 154, 40), "Home.BoostersFull", UiTheme.FontCaption, UiTheme.Success, TextAlign.Center, bold: true, wrap: true);
                 full.SetActive(false);
                 ui.boostersFullTile = full;
             }
             var tile = UiFactory.Button(menu, name, place);
-            UiFactory.Image(tile.Owner, "Icon", UiPlace.Box(57, 10, 56, 56), icon);
-            tile.Label = UiFactory.LocalizedText(tile.Owner, "Label", UiPlace.Box(6, 68, 158, 30), key, UiTheme.FontBody, UiTheme.Text, TextAlign.Center, bold: true);
+            UiFactory.Image(tile.Owner, "Icon", UiPlace.Box(57, 8, 56, 56), icon);
+            tile.Label = UiFactory.LocalizedText(tile.Owner, "Label", UiPlace.Box(6, 64, 158, 30), key, UiTheme.FontBody, UiTheme.Text, TextAlign.Center, bold: true);
             tile.Label.Ellipsis = true;
             HubDialog.Wire(tile, ui, handler, null);
             if (name == "Boosters") ui.btnAddBoosters = tile.Owner;
@@ -177,10 +178,10 @@ public static class HomeScreenBuilder
         }
 
         // The boosters held for the next level.
-        var active = UiFactory.Group(menu, "ActiveBoosters", UiPlace.Box(20, 540, 352, 44));
-        ui.noBoostersText = UiFactory.LocalizedText(menu, "NoBoosters", UiPlace.Box(20, 540, 352, 44), "Home.NoBoosters", UiTheme.FontCaption, UiTheme.TextMuted, TextAlign.Center).Owner;
-        ui.hasExpX2BosterGroup = HubDialog.Chip(active, "ExpX2", UiPlace.Box(0, 2, 170, 40), Icons.ExpBooster, key: "Home.ExpX2", colour: UiTheme.Info, fontSize: UiTheme.FontCaption + 1).Chip;
-        ui.hasCreditsX2BosterGroup = HubDialog.Chip(active, "CreditsX2", UiPlace.Box(0, 2, 170, 40), Icons.CreditsBooster, key: "Home.CreditsX2", colour: UiTheme.Accent, fontSize: UiTheme.FontCaption + 1).Chip;
+        var active = UiFactory.Group(menu, "ActiveBoosters", UiPlace.Box(20, 502, 352, 40));
+        ui.noBoostersText = UiFactory.LocalizedText(menu, "NoBoosters", UiPlace.Box(20, 502, 352, 40), "Home.NoBoosters", UiTheme.FontCaption, UiTheme.TextMuted, TextAlign.Center).Owner;
+        ui.hasExpX2BosterGroup = HubDialog.Chip(active, "ExpX2", UiPlace.Box(0, 2, 170, 36), Icons.ExpBooster, key: "Home.ExpX2", colour: UiTheme.Info, fontSize: UiTheme.FontCaption + 1).Chip;
+        ui.hasCreditsX2BosterGroup = HubDialog.Chip(active, "CreditsX2", UiPlace.Box(0, 2, 170, 36), Icons.CreditsBooster, key: "Home.CreditsX2", colour: UiTheme.Accent, fontSize: UiTheme.FontCaption + 1).Chip;
         active.AddComponent(new UiRow { Spacing = 12 });
         ui.hasExpX2BosterGroup.SetActive(false);
         ui.hasCreditsX2BosterGroup.SetActive(false);

@@ -128,7 +128,9 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
             var aside = main.Exists ? MoveAside(FilePath) : null;
             Adopt(temp.Reading.Values);
             _log.Write($"Preferences: {FileName} {(main.Exists ? main.Problem : "is missing")}; took the whole {TempFileName} of a save that did not finish{AsideNote(aside)}.");
-            SaveNow();
+            // Finished by its last rename, not rewritten: a second cut then cannot lose the copy just taken.
+            if (_fs.KindOf(FilePath) == StoredEntryKind.Missing && TryFinishSave()) _mainIsGood = true;
+            else SaveNow();
             return;
         }
 
@@ -266,6 +268,20 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
         if (dropped == 0) return;
         _log.Write($"Preferences: dropped {Count(dropped, "entry", "entries")} ({droppedSize.ToString("N0", CultureInfo.InvariantCulture)} characters) under keys the game does not use, past the {options.UnknownKeysBudget / 1024} KB kept for such keys; the game's own entries are kept.");
         SaveNow();
+    }
+
+    private bool TryFinishSave()
+    {
+        try
+        {
+            _fs.Rename(TempPath, FilePath);
+            _fs.SyncFolder(Folder);
+            return true;
+        }
+        catch (Exception e) when (StorageFault.Is(e))
+        {
+            return false;
+        }
     }
 
     private void TryDelete(string path)

@@ -70,13 +70,16 @@ internal static class PreferenceFile
             return r;
         }
 
+        // A text editor may have turned every line break into CR LF: the CR is dropped (a CR
+        // inside a value is always written escaped), the end mark then tells that the file changed.
         var lines = new List<Range>();
         var pos = 0;
         while (pos < bytes.Length)
         {
             var nl = bytes[pos..].IndexOf((byte)'\n');
             if (nl < 0) break;
-            lines.Add(new Range(pos, pos + nl));
+            var end = pos + nl;
+            lines.Add(new Range(pos, end > pos && bytes[end - 1] == '\r' ? end - 1 : end));
             pos += nl + 1;
         }
         var hasTail = pos < bytes.Length;
@@ -132,11 +135,7 @@ internal static class PreferenceFile
     {
         var tab = line.LastIndexOf((byte)'\t');
         if (tab < 0) return false;
-        var checkText = line[(tab + 1)..];
-        if (checkText.Length != 16
-            || !ulong.TryParse(checkText, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var check)
-            || check != Fnv(line[..tab]))
-            return false;
+        if (!TryReadCheck(line[(tab + 1)..], out var check) || check != Fnv(line[..tab])) return false;
         string content;
         try
         {
@@ -206,8 +205,26 @@ internal static class PreferenceFile
         var tab = rest.IndexOf((byte)'\t');
         return tab > 0
                && int.TryParse(rest[..tab], NumberStyles.None, CultureInfo.InvariantCulture, out count)
-               && rest.Length - tab - 1 == 16
-               && ulong.TryParse(rest[(tab + 1)..], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out sum);
+               && TryReadCheck(rest[(tab + 1)..], out sum);
+    }
+
+    // Sixteen lower-case hexadecimal digits, exactly as written: any other spelling is damage.
+    private static bool TryReadCheck(ReadOnlySpan<byte> text, out ulong value)
+    {
+        value = 0;
+        if (text.Length != 16) return false;
+        foreach (var c in text)
+        {
+            int digit = c switch
+            {
+                >= (byte)'0' and <= (byte)'9' => c - '0',
+                >= (byte)'a' and <= (byte)'f' => c - 'a' + 10,
+                _ => -1,
+            };
+            if (digit < 0) return false;
+            value = (value << 4) | (uint)digit;
+        }
+        return true;
     }
 
     internal static string Escape(string s)

@@ -90,7 +90,8 @@ public static class Launcher
             }
             catch (Exception e) when (StorageFault.Is(e))
             {
-                Console.Error.WriteLine($"Relicfall: the log cannot be written in {logs} ({StorageFault.Describe(e)}); the log goes to the terminal only");
+                var why = File.Exists(logs) ? "logs is a file, not a folder" : StorageFault.Describe(e);
+                Console.Error.WriteLine($"Relicfall: the log cannot be written in {logs} ({why}); the log goes to the terminal only");
             }
             foreach (var n in notes) log.Write(n);
             foreach (var w in warnings) log.Write(w);

@@ -37,7 +37,7 @@ public static class LevelShellBuilder
         var (congrats, congratsHome) = BuildCongratulations(hud);
         var (education, eduOk) = BuildEducation(hud);
         var tutorial = BuildTutorial(hud);
-        SaveProblemNotice.Attach(hud);
+        SaveProblemNotice.Attach(hud, atTop: true);
         hud.SetActive(false);
 
         var loader = MapScreenBuilder.BuildLoader(scene);

@@ -6,7 +6,7 @@ using Relicfall.Engine.UI;
 namespace Relicfall.Game.UI.Notices;
 
 /// <summary>
-/// A strip at the top of a screen that tells the player, while it is so, that progress is not
+/// A strip on a screen that tells the player, while it is so, that progress is not
 /// being saved (the disk is full or refuses the file). The store keeps the progress in memory
 /// and tries again; the strip goes once a save works again.
 /// </summary>
@@ -23,11 +23,15 @@ public sealed class SaveProblemNotice : Component
     /// <summary>The strip, shown only while saving fails.</summary>
     public SceneObject? banner;
 
-    /// <summary>Puts the strip on <paramref name="canvas"/>, over what the canvas already holds.</summary>
-    public static SaveProblemNotice Attach(SceneObject canvas)
+    /// <summary>Puts the strip on <paramref name="canvas"/>, over what the canvas already holds: at the
+    /// foot of the screen, or near its top (<paramref name="atTop"/>) where the foot holds controls.</summary>
+    public static SaveProblemNotice Attach(SceneObject canvas, bool atTop = false)
     {
         canvas.Runtime?.Localization.AddTable(Strings);
-        var root = UiFactory.Group(canvas, ObjectName, UiPlace.At(UiPlace.Top, UiPlace.Top, new Vector2(0, 100), new Vector2(760, 44)));
+        var place = atTop
+            ? UiPlace.At(UiPlace.Top, UiPlace.Top, new Vector2(0, 96), new Vector2(640, 44))
+            : UiPlace.At(UiPlace.Bottom, UiPlace.Bottom, new Vector2(0, -28), new Vector2(640, 44));
+        var root = UiFactory.Group(canvas, ObjectName, place);
         var strip = UiFactory.Image(root, "Banner", UiPlace.Fill(), color: UiTheme.Danger.WithAlpha(0.92f));
         strip.Roundness = 0.5f;
         UiFactory.LocalizedText(strip.Owner, "Text", UiPlace.Fill(12), TextKey, UiTheme.FontCaption, UiTheme.Text, TextAlign.Center, bold: true);

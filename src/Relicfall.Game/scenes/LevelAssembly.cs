@@ -43,8 +43,6 @@ public static class LevelAssembly
 {
     public static LevelParts Assemble(Scene scene, LevelSetup setup)
     {
-        // The HUD controller comes first: it must hear the player's death before the loop shows
-        // the results, to tell a death from a completion.
         var hudObject = scene.Create("HudController");
         var hud = hudObject.AddComponent(new GameUIController());
 

@@ -48,6 +48,7 @@ public class KillLoopTests
         var dll = typeof(ChildProgram).Assembly.Location;
         string? previous = null;
         List<string>? previousEntries = null;
+        var twoSaves = false;
         var acked = 0;
         var duringStart = 0;
         var midSave = 0;
@@ -104,14 +105,17 @@ public class KillLoopTests
                 if (lines.Count > 0 && lines[^1].StartsWith("intent", StringComparison.Ordinal)) midSave++;
                 acked += ackedNow;
 
-                // Before anything reads the folder: a whole copy must be there under a name the loader tries,
-                // and once two saves have been made, a whole backup too.
+                // Before anything reads the folder: a whole copy must be there under a name the loader tries.
                 var copies = new[] { FilePreferenceStore.FileName, FilePreferenceStore.TempFileName, FilePreferenceStore.BackupFileName }
                     .Select(n => Path.Combine(folder, n)).Where(File.Exists)
                     .ToDictionary(p => Path.GetFileName(p), p => PreferenceFile.Read(File.ReadAllBytes(p)).Whole);
-                if (previous != null || ackedNow > 0)
-                {
+                if (previousEntries is { Count: > 0 } || ackedNow > 0)
                     Assert.True(copies.Values.Any(w => w), $"{where}: no whole copy left ({string.Join(", ", copies.Keys)})");
+                // The first start's defaults are one save and the first acknowledged change another:
+                // from then on a backup is there at every moment.
+                twoSaves |= ackedNow > 0;
+                if (twoSaves)
+                {
                     Assert.True(copies.GetValueOrDefault(FilePreferenceStore.BackupFileName), $"{where}: no whole {FilePreferenceStore.BackupFileName} after the kill");
                 }
 

@@ -2,7 +2,7 @@ using Relicfall.Engine.Logging;
 using Relicfall.Engine.Storage;
 using Xunit.Abstractions;
 
-namespace Relicfall.Engine.Tests.Robustness;
+namespace Relicfall.Robustness.Tests;
 
 /// <summary>
 /// The write path under a power cut at every one of its steps: each disk the machine could wake

@@ -3,7 +3,7 @@ using Relicfall.Engine.Logging;
 using Relicfall.Engine.Storage;
 using Xunit.Abstractions;
 
-namespace Relicfall.Engine.Tests.Robustness;
+namespace Relicfall.Robustness.Tests;
 
 /// <summary>
 /// Damaged copies of the store and its backup: empty, cut at every byte, zeroed, every bit

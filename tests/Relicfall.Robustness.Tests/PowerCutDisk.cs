@@ -1,6 +1,6 @@
 using Relicfall.Engine.Storage;
 
-namespace Relicfall.Engine.Tests.Robustness;
+namespace Relicfall.Robustness.Tests;
 
 /// <summary>The power went: thrown at the step the test chose, out of whatever the store was doing.</summary>
 internal sealed class PowerCut : Exception;

@@ -66,7 +66,16 @@ public static class Launcher
 
         // The data folder must be ours and writable before anything is written to it, the log included.
         var notes = new List<string>();
-        var dataFolder = DataFolder.Resolve(options.DataDir, notes);
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir, notes);
+        }
+        catch (Exception e) when (e is ArgumentException || StorageFault.Is(e))
+        {
+            Console.Error.WriteLine($"Relicfall: --data-dir {options.DataDir}: not a usable folder name ({e.Message.ReplaceLineEndings(" ")})");
+            return 2;
+        }
         DataFolderLock folderLock;
         var warnings = new List<string>();
         try

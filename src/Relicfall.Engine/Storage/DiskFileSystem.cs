@@ -65,10 +65,17 @@ public sealed partial class DiskFileSystem : IFileSystem
         if (OperatingSystem.IsWindows()) return;
         // Best effort: the rename has happened either way; a file system that cannot sync a
         // folder (some network and FUSE ones) keeps it as it keeps everything else.
-        var fd = Open(folder, 0);
-        if (fd < 0) return;
-        _ = Fsync(fd);
-        _ = Close(fd);
+        try
+        {
+            var fd = Open(folder, 0);
+            if (fd < 0) return;
+            _ = Fsync(fd);
+            _ = Close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A system without these calls keeps its renames as it keeps everything else.
+        }
     }
 
     public void CreateFolder(string folder) => Directory.CreateDirectory(folder);

@@ -10,11 +10,11 @@ config=Release
 fail=0
 run() { echo "==> $*"; "$@" || fail=1; }
 
-run dotnet build Relicfall.slnx -c "$config" -p:Flavor=mobile -nologo -v quiet
+run dotnet build Relicfall.slnx -c "$config" -p:Flavor=yandex -nologo -v quiet
 run dotnet test tests/Relicfall.Engine.Tests -c "$config" --no-build -nologo
 # The reliability proofs (kills, the hostile-environment table, fuzzing, the soak) print their figures.
 run dotnet test tests/Relicfall.Robustness.Tests -c "$config" --no-build -nologo --logger "console;verbosity=detailed"
-run dotnet test tests/Relicfall.Game.Tests -c "$config" -p:Flavor=mobile --no-build -nologo
+run dotnet test tests/Relicfall.Game.Tests -c "$config" -p:Flavor=mobile -nologo
 for flavour in yandex vk; do
   run dotnet test tests/Relicfall.Game.Tests -c "$config" -p:Flavor="$flavour" -nologo --filter "Flavour=dependent"
 done

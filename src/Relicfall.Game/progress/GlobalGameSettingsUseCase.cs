@@ -47,6 +47,8 @@ public sealed class GlobalGameSettingsUseCase : Component
     private float _effectsVolume = 1;
     private string _language = "";
     private bool _isMobile;
+    private bool _hiddenByPage;
+    private bool _audioPausedWhenHidden;
 
     /// <summary>The hosting platform's interface in a web flavour; null in the mobile flavour.</summary>
     public IMarketAPI? marketAPI;
@@ -260,18 +262,28 @@ public sealed class GlobalGameSettingsUseCase : Component
     /// <summary>The host page says the device is a phone or tablet.</summary>
     public void setIsMobile() => _isMobile = true;
 
-    /// <summary>The page was hidden: time and sound stop.</summary>
+    /// <summary>The page was hidden: game time and sound stop until it is back.</summary>
     public void onAppHideExternal()
     {
-        Time.TimeScale = 0;
+        // Time is held rather than set to 0, so coming back gives the game the scale it had (a
+        // pause menu, the results or a tutorial stay paused) instead of starting the level behind them.
+        Time.Hold(this);
+        if (!_hiddenByPage)
+        {
+            _hiddenByPage = true;
+            _audioPausedWhenHidden = Engine.Audio.IsPaused;
+        }
         Engine.Audio.PauseAll();
     }
 
-    /// <summary>The page is back: time and sound go on.</summary>
+    /// <summary>The page is back: game time and sound are as they were when it was hidden.</summary>
     public void onAppRestoreExternal()
     {
-        Time.TimeScale = 1;
-        Engine.Audio.ResumeAll();
+        Time.Release(this);
+        if (!_hiddenByPage) return;
+        _hiddenByPage = false;
+        // Sound that was held before (an advertisement's) stays held for whoever held it.
+        if (!_audioPausedWhenHidden) Engine.Audio.ResumeAll();
     }
 
     public void hideLidearsBtn() => HomeGlobalEventManager.sendHideLeadersBtn();

@@ -30,6 +30,9 @@ public sealed class GlobalGameSettingsUseCase : Component
 
     public const float defaultSensitivity = 3;
 
+    /// <summary>The largest look sensitivity kept at load (the settings slider's end); 0 is kept too.</summary>
+    public const float maxSensitivity = 10;
+
     /// <summary>The single live instance; null until the first one is created and after it is gone.</summary>
     public static GlobalGameSettingsUseCase? instance;
 
@@ -152,16 +155,28 @@ public sealed class GlobalGameSettingsUseCase : Component
         }
     }
 
-    /// <summary>Reads every setting as stored, then applies them.</summary>
+    /// <summary>Reads every setting as stored, then applies them. A number that is not a number
+    /// (NaN, infinite) or lies outside its range goes back to its default, which is stored, with a log line.</summary>
     public void loadValues()
     {
-        _sensitivity = PlayerPrefsSafe.GetFloat(SENSITIVITY_SETING_KEY, 0);
-        _musicVolume = PlayerPrefsSafe.GetFloat(MUSIC_VOLUME_SETING_KEY, 0);
-        _effectsVolume = PlayerPrefsSafe.GetFloat(EFFECTS_VOLUME_SETING_KEY, 0);
+        _sensitivity = loadFloat(SENSITIVITY_SETING_KEY, defaultSensitivity, maxSensitivity);
+        _musicVolume = loadFloat(MUSIC_VOLUME_SETING_KEY, 1, 1);
+        _effectsVolume = loadFloat(EFFECTS_VOLUME_SETING_KEY, 1, 1);
         _language = Engine.Preferences.GetString(CURRENT_LANGUADE_CODE_SETING_KEY);
         homeTutorialShowed = PlayerPrefsSafe.GetInt(HOME_TUTORIAL_SHOWED_KEY, 0);
         gameTutorialShowed = PlayerPrefsSafe.GetInt(GAME_TUTORIAL_SHOWED_KEY, 0);
         aplySettings();
+    }
+
+    // A sealed entry is only as good as what was sealed: a NaN gain would silence the mixer for
+    // good and a huge sensitivity would spin the view, so such values are not kept.
+    private float loadFloat(string key, float defaultValue, float max)
+    {
+        var value = PlayerPrefsSafe.GetFloat(key, 0);
+        if (float.IsFinite(value) && value >= 0 && value <= max) return value;
+        Log($"{key} held {value.ToString(CultureInfo.InvariantCulture)}, outside 0 to {max.ToString(CultureInfo.InvariantCulture)}; back to its default {defaultValue.ToString(CultureInfo.InvariantCulture)}");
+        PlayerPrefsSafe.SetFloat(key, defaultValue);
+        return defaultValue;
     }
 
     /// <summary>The machine's language as the first start stores it: "Russian" or "English" (not stored here).</summary>

@@ -6,6 +6,7 @@ using Relicfall.Engine.UI;
 using Relicfall.Game.Content;
 using Relicfall.Game.Core;
 using Relicfall.Game.UI.Home;
+using Relicfall.Game.UI.Notices;
 
 namespace Relicfall.Game.Scenes;
 
@@ -60,6 +61,10 @@ public static class HomeScreenBuilder
         HomeTutorialBuilder.Build(canvas, ui, click);
         HomeDialogsBuilder.BuildShortfall(canvas, shortfall, click);
         ui.escapeOrder.Add((shortfall.Owner, shortfall.Close));
+
+        // Over everything while saving fails: low on the screen, clear of the menu, the host's banner and the social buttons.
+        var notice = SaveProblemNotice.Attach(canvas);
+        UiPlace.At(UiPlace.Bottom, UiPlace.Bottom, new Vector2(110, -76), new Vector2(640, 44)).Apply(notice.Owner.GetComponent<UiElement>()!);
 
         map.SetActive(false);
         MapScreenBuilder.BuildLoader(scene);

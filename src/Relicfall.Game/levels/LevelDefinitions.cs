@@ -10,7 +10,7 @@ public static class LevelDefinitions
     {
         TrainingYard.Definition,
         SunkenTemple.Temple,
-        SunkenTemple.Mine,
+        FloodedMine.Definition,
         SunkenTemple.Fortress,
         SunkenTemple.Caves,
     };

@@ -85,7 +85,7 @@ public static partial class LevelBuilder
         Dictionary<string, LeverController> levers, List<QuestWalkTargetController> targets)
     {
         if (level.Quests.Count == 0 && !level.KillMobsLine) return;
-        var specs = level.Quests.Select(q => new QuestPanelBuilder.Line(q.Name, level.QuestKey(q), q.DoneEvent, q.First, q.HideAfter)).ToList();
+        var specs = level.Quests.Select(q => new QuestPanelBuilder.Line(q.Name, level.QuestKey(q), q.DoneEvent, q.First, q.HideAfter, q.Exp, q.Credits)).ToList();
         var lines = QuestPanelBuilder.Build(parts.Shell.GameCanvas, specs, level.KillMobsLine);
         foreach (var q in level.Quests)
         {

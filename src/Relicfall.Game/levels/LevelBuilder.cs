@@ -64,6 +64,8 @@ public static partial class LevelBuilder
         AddPlatforms(scene, level);
         AddCrates(scene, level);
         AddQuests(scene, level, parts);
+        // A level without relics ends another way; a counter stuck at 0 / 0 would only mislead.
+        if (level.RelicSpots.Count == 0) parts.Shell.GameCanvas.Find("Relics")?.SetActive(false);
         if (level.Journal) scene.Create("LevelJournal").AddComponent(new TestLevelJournal());
         return parts;
     }

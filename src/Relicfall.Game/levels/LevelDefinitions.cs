@@ -11,8 +11,10 @@ public static class LevelDefinitions
         TrainingYard.Definition,
         SunkenTemple.Temple,
         FloodedMine.Definition,
-        SunkenTemple.Fortress,
-        SunkenTemple.Caves,
+        AshFortress.Definition,
+        HollowHalls.Definition,
+        LastFarm.Definition,
+        GreatArena.Definition,
     };
 
     /// <summary>The levels the map offers, in the order it shows them.</summary>

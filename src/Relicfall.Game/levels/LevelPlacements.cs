@@ -67,9 +67,11 @@ public sealed record LampSpot(Vector3 Position, Color Colour, float Intensity, f
 /// <summary>
 /// One line of the level's quest list: its caption, the quest event that completes it, whether
 /// it shows when the level starts, the line that follows it and the hand item it makes
-/// available (by placement name). A done line hides after <see cref="HideAfter"/> seconds.
+/// available (by placement name). A done line hides after <see cref="HideAfter"/> seconds and
+/// earns the level <see cref="Exp"/> and <see cref="Credits"/>.
 /// </summary>
-public sealed record QuestLine(string Name, LevelText Caption, string DoneEvent, bool First = false, string? Next = null, string? Target = null, float HideAfter = 4);
+public sealed record QuestLine(string Name, LevelText Caption, string DoneEvent, bool First = false, string? Next = null, string? Target = null,
+    float HideAfter = 4, int Exp = 0, int Credits = 0);
 
 /// <summary>
 /// A lever: its event name (the quest event when it turns on, the activation event on every

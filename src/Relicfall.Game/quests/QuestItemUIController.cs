@@ -49,6 +49,10 @@ public sealed class QuestItemUIController : Component
     /// <summary>Played when the line is completed; optional.</summary>
     public AudioSource? doneSound;
 
+    /// <summary>What completing the line earns the level: experience and credits, added like a relic's.</summary>
+    public int rewardExp;
+    public int rewardCredits;
+
     protected override void OnCreated()
     {
         GlobalEventManager.onQuestEvent.AddListener(this, checkOnQuestEvent);
@@ -94,6 +98,8 @@ public sealed class QuestItemUIController : Component
             hideTimerIsStarted = true;
             isDone = true;
             doneSound?.Play();
+            if (rewardCredits != 0) GlobalEventManager.sendAddLevelCredits(rewardCredits);
+            if (rewardExp != 0) GlobalEventManager.sendAddLevelExp(rewardExp);
         }
         targetPoint?.SetActive(false);
         nextQuest?.show();

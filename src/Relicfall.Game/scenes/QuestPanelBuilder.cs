@@ -23,7 +23,7 @@ public static class QuestPanelBuilder
     public const float Width = 380;
 
     /// <summary>A line to build: its object name, its caption's key, what completes it and whether it shows at the start.</summary>
-    public sealed record Line(string Name, string Key, string DoneEvent, bool First, float HideAfter);
+    public sealed record Line(string Name, string Key, string DoneEvent, bool First, float HideAfter, int Exp = 0, int Credits = 0);
 
     /// <summary>Builds the panel under <paramref name="hud"/>; the lines by name (the kill line under <see cref="KillLineName"/>).</summary>
     public static Dictionary<string, QuestItemUIController> Build(SceneObject hud, IReadOnlyList<Line> lines, bool killLine)
@@ -37,6 +37,8 @@ public static class QuestPanelBuilder
         foreach (var l in lines)
         {
             var c = BuildLine(panel.Owner, l.Name, l.Key, l.DoneEvent, l.First, l.HideAfter, done);
+            c.rewardExp = l.Exp;
+            c.rewardCredits = l.Credits;
             byName[l.Name] = c;
             objects.Add(c.Owner);
         }

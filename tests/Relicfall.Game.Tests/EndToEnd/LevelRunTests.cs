@@ -43,6 +43,10 @@ public sealed class LevelRunTests : IDisposable
 
     [Theory]
     [InlineData(3, "mine-run.txt", 56, 3)]
+    [InlineData(4, "fortress-run.txt", 56, 4)]
+    [InlineData(5, "halls-run.txt", 48, 4)]
+    [InlineData(6, "farm-run.txt", 62, 0)]
+    [InlineData(7, "arena-run.txt", 46, 4)]
     public void A_player_buys_the_level_on_the_map_plays_it_through_to_its_end_and_finds_the_earnings_stored(int sceneId, string script, float seconds, int relicsExpected)
     {
         var level = LevelDefinitions.Find(sceneId)!;

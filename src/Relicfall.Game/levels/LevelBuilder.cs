@@ -193,9 +193,13 @@ public static partial class LevelBuilder
 
     private static void AddCaches(Scene scene, LevelDefinition level)
     {
+        var made = new Dictionary<CacheKind, int>();
         foreach (var c in level.Caches)
         {
             var o = SupplyCaches.Of(c.Kind).Build();
+            // A second cache of a kind gets a number, so that every placement keeps a name of its own.
+            made[c.Kind] = made.TryGetValue(c.Kind, out var n) ? n + 1 : 1;
+            if (made[c.Kind] > 1) o.Name += (made[c.Kind] - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             o.Transform.LocalPosition = c.Position;
             o.Transform.LocalRotation = MathUtil.AngleAxis(c.Yaw, Vector3.UnitY);
             scene.Add(o);

@@ -65,7 +65,7 @@ public static class FloodedMine
         Acid = new AcidPool[]
         {
             // Asleep in the channel until a wave: then it brims over the bridge.
-            new("FloodAcid", new Vector3(0, -1.45f, 2), new Vector2(28, 4), Depth: 1.2f, Rising: true, UpY: 0.25f, BottomY: -1.45f, Speed: 0.3f),
+            new("FloodAcid", new Vector3(0, -1.45f, 2), new Vector2(28, 4), Depth: 1.2f, Rising: true, UpY: 0.25f, BottomY: -1.45f, Speed: 0.3f, Glow: 0.45f),
         },
         Caches = new CacheSpot[]
         {

@@ -68,7 +68,7 @@ public static class HollowHalls
         },
         Quests = new QuestLine[]
         {
-            new("Lure", new("Glass underfoot calls Morvane: lure it from its hall", "Стекло под ногами зовёт Морвейн: выманите её из зала"), "", First: true),
+            new("Lure", new("Glass calls Morvane: lure it out", "Стекло зовёт Морвейна: выманите его"), "", First: true),
             new("Relics", new("Take the four relics of the halls", "Заберите четыре реликвии залов"), "ALLRELICKS", First: true),
         },
         Antagonist = new AntagonistSpot(HallsLayout.Home, 180, new NoiseSpot[]

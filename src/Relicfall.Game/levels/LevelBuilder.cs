@@ -185,9 +185,14 @@ public static partial class LevelBuilder
     {
         foreach (var a in level.Acid)
         {
-            scene.Add(a.Rising
+            var o = scene.Add(a.Rising
                 ? AcidPrefab.Rising(a.Name, a.Surface, a.Size, a.Depth, a.UpY, a.BottomY, a.Speed)
                 : AcidPrefab.Static(a.Name, a.Surface, a.Size, a.Depth));
+            if (a.Glow != 1f && o.GetComponentInChildren<PointLight>() is { } glow)
+            {
+                glow.Intensity *= a.Glow;
+                glow.Range = MathF.Max(4.5f, glow.Range * a.Glow);
+            }
         }
     }
 

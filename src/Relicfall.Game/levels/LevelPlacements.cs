@@ -43,8 +43,10 @@ public sealed record StoneSpot(string Name, Vector3 Center, Vector3 Size, int He
 /// <summary>
 /// A body of acid, its origin on its surface. A rising pool moves between
 /// <see cref="BottomY"/> and <see cref="UpY"/> on the level's acid events; a still one never moves.
+/// <see cref="Glow"/> scales how brightly and how far its light reaches (a long channel under a low roof wants less).
 /// </summary>
-public sealed record AcidPool(string Name, Vector3 Surface, Vector2 Size, float Depth, bool Rising, float UpY = 0, float BottomY = 0, float Speed = 0.7f);
+public sealed record AcidPool(string Name, Vector3 Surface, Vector2 Size, float Depth, bool Rising, float UpY = 0, float BottomY = 0, float Speed = 0.7f,
+    float Glow = 1f);
 
 /// <summary>The three kinds of supply cache.</summary>
 public enum CacheKind

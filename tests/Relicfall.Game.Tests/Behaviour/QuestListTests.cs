@@ -39,11 +39,15 @@ public class QuestListTests
     private static QuestPanelBuilder.Line Line(string name, string done, bool first = false, float hide = 4) => new(name, "Quest.KillMobs", done, first, hide);
 
     [Fact]
-    public void A_first_line_shows_at_the_start_and_its_event_marks_it_done_in_grey_hides_its_item_shows_the_next_and_it_hides_later()
+    public void A_first_line_shows_at_the_start_and_its_event_marks_it_done_in_grey_pays_once_hides_its_item_shows_the_next_and_it_hides_later()
     {
         using var q = new Quests(Line("A", "opened", first: true), Line("B", "took"));
         q["A"].nextQuest = q["B"];
         q["A"].targetPoint = q.HandItem.Owner;
+        q["A"].rewardExp = 40;
+        q["A"].rewardCredits = 25;
+        q.World.Record(GlobalEventManager.onAddLevelExp, "exp");
+        q.World.Record(GlobalEventManager.onAddLevelCredits, "credits");
         var a = q["A"];
         Assert.True(a.Owner.ActiveInHierarchy && !q["B"].Owner.ActiveSelf, "only the first line shows at the start");
 
@@ -56,7 +60,9 @@ public class QuestListTests
         Assert.Equal(new Engine.Rendering.Color(0.5f, 0.5f, 0.5f, 1f), a.text!.Color);
         Assert.False(q.HandItem.Owner.ActiveSelf, "completing the line switches its item off");
         Assert.True(q["B"].Owner.ActiveSelf, "the next line shows");
-        Assert.Equal(new[] { "done(opened)" }, q.World.Journal);
+        Assert.Equal(new[] { "done(opened)", "credits(25)", "exp(40)" }, q.World.Journal);
+        GlobalEventManager.sendQuestEvent("opened");
+        Assert.Equal(3, q.World.Journal.Count);
 
         q.World.Advance(3.9f);
         Assert.True(a.Owner.ActiveSelf, "a done line stays up for its hide time");

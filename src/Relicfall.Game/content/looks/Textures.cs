@@ -37,17 +37,20 @@ public static class Textures
     /// <summary>Small dark-red bricks.</summary>
     public static Texture Brick => LazyBrick.Value;
 
-    /// <summary>Blotchy stone crossed by dark cracks where the noise folds.</summary>
+    /// <summary>Rough stone in layers, crossed by thin dark cracks where the noise folds.</summary>
     public static Texture Rough(string name, Color stone, Color crack, int seed, int size = 128)
     {
         var t = new Texture(name, size, size);
-        var period = size / 16;
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
             {
-                var n = Noise.Fractal(x / 16f, y / 16f, 4, seed, period);
-                var ridge = MathF.Abs(Noise.Fractal(x / 24f, y / 24f, 3, seed + 5, size / 24 > 0 ? size / 24 : 1) - 0.5f);
-                var c = ridge < 0.025f ? crack : stone.Scaled(0.65f + 0.7f * n);
+                var grain = Noise.Fractal(x / 6f, y / 6f, 3, seed, Math.Max(1, size / 6));
+                var broad = Noise.Fractal(x / 32f, y / 32f, 2, seed + 3, Math.Max(1, size / 32));
+                // Faint strata: the rock was laid down in beds.
+                var bed = 0.06f * MathF.Sin((y + 9 * broad) * MathF.Tau / 21f);
+                var ridge = MathF.Abs(Noise.Fractal(x / 20f, y / 20f, 3, seed + 5, Math.Max(1, size / 20)) - 0.5f);
+                var tone = 0.78f + 0.3f * grain + 0.18f * (broad - 0.5f) + bed;
+                var c = ridge < 0.012f ? crack : ridge < 0.022f ? stone.Scaled(tone * 0.75f) : stone.Scaled(tone);
                 t[x, y] = c.To32();
             }
         return t;

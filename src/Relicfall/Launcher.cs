@@ -5,6 +5,7 @@ using Relicfall.Engine.Raylib;
 using Relicfall.Engine.Scenes;
 using Relicfall.Engine.Services;
 using Relicfall.Engine.Storage;
+using Relicfall.Game.Core;
 using Relicfall.Game.Scenes;
 
 namespace Relicfall;
@@ -12,6 +13,9 @@ namespace Relicfall;
 /// <summary>Reads the flags, sets up the data folder, log and preferences, and runs the game in a window or headless.</summary>
 public static class Launcher
 {
+    /// <summary>The seed of a timedemo whose script and flags name none, so every run plays the same world.</summary>
+    public const int TimedemoSeed = 3;
+
     public static int Main(string[] args)
     {
         LaunchOptions options;
@@ -33,6 +37,7 @@ public static class Launcher
 
         // A script that does not read stops the run before it starts, like a bad flag.
         InputScript? script = null;
+        var scriptFlag = options.Timedemo ? "--timedemo" : "--input-script";
         if (options.InputScript != null)
         {
             try
@@ -41,20 +46,25 @@ public static class Launcher
             }
             catch (InputScriptException e)
             {
-                Console.Error.WriteLine($"Relicfall: --input-script {e.Message}");
+                Console.Error.WriteLine($"Relicfall: {scriptFlag} {e.Message}");
                 return 2;
             }
             catch (IOException e)
             {
-                Console.Error.WriteLine($"Relicfall: --input-script {options.InputScript}: {e.Message}");
+                Console.Error.WriteLine($"Relicfall: {scriptFlag} {options.InputScript}: {e.Message}");
                 return 2;
             }
             catch (UnauthorizedAccessException e)
             {
-                Console.Error.WriteLine($"Relicfall: --input-script {options.InputScript}: {e.Message}");
+                Console.Error.WriteLine($"Relicfall: {scriptFlag} {options.InputScript}: {e.Message}");
                 return 2;
             }
+            // A recorded session names its seed, first scene and window; flags still win.
+            options.UseScriptHeader(script);
         }
+        // A timedemo always plays one world; a recording must know the seed it will write down.
+        if (options.Timedemo) options.UseSeedIfNone(TimedemoSeed);
+        if (options.Record != null) options.UseSeedIfNone(Environment.TickCount & int.MaxValue);
 
         var log = new Logger();
         try
@@ -90,12 +100,46 @@ public static class Launcher
             InputScriptFeed? feed = null;
             if (script != null)
             {
-                feed = new InputScriptFeed(script) { Strict = options.StrictInput };
+                feed = new InputScriptFeed(script) { Strict = options.StrictInput, LogSteps = !options.Timedemo };
                 driver.Feeds.Add(feed);
                 log.Write($"Input script {script.FileName}: {script.Steps.Count} steps");
             }
+            if (options.Timedemo && script != null)
+            {
+                var mobs = new List<SceneObject>();
+                driver.Timedemo = new Timedemo(runtime, r =>
+                {
+                    mobs.Clear();
+                    r.FindAllWithTag(GameTags.Enemy, mobs);
+                    return mobs.Count;
+                }, expectedFrames: (int)(Math.Min(options.QuitAfter ?? script.EndTime, script.EndTime) * runtime.Time.TargetFrameRate));
+                driver.StopAtSeconds = script.EndTime;
+            }
+            InputRecorder? recorder = null;
+            if (options.Record != null)
+            {
+                try
+                {
+                    recorder = InputRecorder.Create(options.Record, runtime, options.Seed ?? 0, scene, (options.WindowWidth, options.WindowHeight));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Relicfall: --record {options.Record}: {e.Message}");
+                    return 2;
+                }
+            }
+            using var recording = recorder;
+            driver.Recorder = recorder;
+            if (feed != null && recorder != null) feed.StepRun = recorder.Copy;
             var code = options.Headless ? new HeadlessHost().Run(driver) : new RaylibHost().Run(driver);
-            if (feed?.Failure is { } failure) Console.Error.WriteLine($"Relicfall: --input-script {failure}");
+            if (feed?.Failure is { } failure) Console.Error.WriteLine($"Relicfall: {scriptFlag} {failure}");
+            if (driver.Timedemo is { } demo)
+            {
+                var line = demo.Line();
+                log.Write(line);
+                if (!log.ToStandardOutput) Console.WriteLine(line);
+            }
+            if (recorder != null) log.Write($"Input recorded to {options.Record}");
             log.Write($"Relicfall exiting with code {code} after {runtime.Time.UnscaledNow:0.##} s of game time and {runtime.Time.FrameCount} frames");
             return code;
         }

@@ -13,10 +13,13 @@ public sealed class HeadlessHost
         runtime.Input.ScreenSize = new System.Numerics.Vector2(driver.Options.WindowWidth, driver.Options.WindowHeight);
         if (driver.Options.QuitAfter == null)
             runtime.Log.Write("Running headless with no --quit-after: the game runs until it quits by itself.");
+        var demo = driver.Timedemo;
         while (!driver.ShouldStop)
         {
+            demo?.BeginFrame();
             runtime.Input.BeginFrame();
             driver.RunFrame(FrameSeconds);
+            demo?.EndFrame(-1);
         }
         return driver.ExitCode;
     }

@@ -22,6 +22,8 @@ public sealed class LaunchOptions
           --quit-after S        exit with code 0 after S seconds of game time
           --input-script FILE   play timed input from a text file (see README)
           --strict-input        end the run with code 3 when a scripted press finds nothing to press
+          --timedemo FILE       play an input script as fast as frames allow and print one line of figures
+          --record FILE         write this session's input as an input script that replays it
           --screenshot FILE@S   save a PNG of the window at game time S (repeatable)
           --data-dir DIR        where preferences, the cloud stand-in and logs live
           --seed N              seed of the random source
@@ -35,6 +37,12 @@ public sealed class LaunchOptions
     public double? QuitAfter { get; private set; }
     public string? InputScript { get; private set; }
 
+    /// <summary>Play <see cref="InputScript"/> as a timedemo: frames of 1/50 s as fast as they go, then one line of figures.</summary>
+    public bool Timedemo { get; private set; }
+
+    /// <summary>Where to write this session's input as a replayable script, or null.</summary>
+    public string? Record { get; private set; }
+
     /// <summary>A scripted press, hold, release, stick or setting that finds nothing to act on ends the run (code <see cref="InputScriptFeed.StrictFailureCode"/>).</summary>
     public bool StrictInput { get; private set; }
     public List<ScreenshotRequest> Screenshots { get; } = new();
@@ -42,6 +50,9 @@ public sealed class LaunchOptions
     public int? Seed { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
+
+    /// <summary>The window's size was given with <c>--window</c>.</summary>
+    public bool WindowGiven { get; private set; }
     public bool Fullscreen { get; private set; }
     public bool Help { get; private set; }
 
@@ -76,10 +87,20 @@ public sealed class LaunchOptions
                     break;
                 }
                 case "--input-script":
+                case "--timedemo":
                 {
                     var file = Value();
-                    if (!File.Exists(file)) throw new LaunchOptionsException($"--input-script: no file '{file}'");
+                    if (!File.Exists(file)) throw new LaunchOptionsException($"{flag}: no file '{file}'");
+                    if (o.InputScript != null) throw new LaunchOptionsException("--input-script and --timedemo each name the one script to play; give one of them once");
                     o.InputScript = file;
+                    o.Timedemo = flag == "--timedemo";
+                    break;
+                }
+                case "--record":
+                {
+                    var file = Value();
+                    if (file.Trim().Length == 0 || Directory.Exists(file)) throw new LaunchOptionsException($"--record needs a file to write, got '{file}'");
+                    o.Record = file;
                     break;
                 }
                 case "--screenshot":
@@ -106,6 +127,7 @@ public sealed class LaunchOptions
                         throw new LaunchOptionsException($"--window expects WIDTHxHEIGHT of at least 320x240, got '{v}'");
                     o.WindowWidth = w;
                     o.WindowHeight = h;
+                    o.WindowGiven = true;
                     break;
                 }
                 default:
@@ -115,11 +137,22 @@ public sealed class LaunchOptions
         if (o.Headless && o.Screenshots.Count > 0)
             throw new LaunchOptionsException("--screenshot needs a window; it cannot be used with --headless");
         if (o.StrictInput && o.InputScript == null)
-            throw new LaunchOptionsException("--strict-input needs an --input-script");
+            throw new LaunchOptionsException("--strict-input needs an --input-script or a --timedemo");
         if (o.Headless && o.Fullscreen)
             throw new LaunchOptionsException("--fullscreen needs a window; it cannot be used with --headless");
         return o;
     }
+
+    /// <summary>Takes the seed, first scene and window size a recorded script names, where no flag gave them.</summary>
+    public void UseScriptHeader(InputScript script)
+    {
+        Seed ??= script.Seed;
+        Scene ??= script.Scene;
+        if (!WindowGiven && script.Window is { } w) (WindowWidth, WindowHeight) = w;
+    }
+
+    /// <summary>Gives the run a seed when none was named (a recording must name the one it used).</summary>
+    public void UseSeedIfNone(int seed) => Seed ??= seed;
 
     private static int ParseInt(string flag, string value, int min)
     {

@@ -35,5 +35,8 @@ internal sealed class ButtonSet
 
     public bool WentUp(int i) => !_held[i] && _was[i];
 
+    /// <summary>Pressed at some point during this frame, whether or not it is still held.</summary>
+    public bool PressedThisFrame(int i) => _pendingDown[i];
+
     public void ReleaseAll() => Array.Clear(_held);
 }

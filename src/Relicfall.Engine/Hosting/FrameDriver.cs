@@ -66,6 +66,14 @@ public sealed class FrameDriver
         return due;
     }
 
+    /// <summary>Every screenshot not yet taken, removed from the list (the game ended before their time).</summary>
+    public List<ScreenshotRequest> TakeAllScreenshots()
+    {
+        var all = new List<ScreenshotRequest>(_screenshots);
+        _screenshots.Clear();
+        return all;
+    }
+
     /// <summary>True when the game asked to quit or the quit time has passed.</summary>
     public bool ShouldStop =>
         Runtime.QuitRequested

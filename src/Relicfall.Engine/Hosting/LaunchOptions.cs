@@ -24,6 +24,7 @@ public sealed class LaunchOptions
           --strict-input        end the run with code 3 when a scripted press finds nothing to press
           --timedemo FILE       play an input script as fast as frames allow and print one line of figures
           --record FILE         write this session's input as an input script that replays it
+          --render-scale S      draw the 3D view at S (0.5 to 1) of the window's resolution, or 'auto'
           --screenshot FILE@S   save a PNG of the window at game time S (repeatable)
           --data-dir DIR        where preferences, the cloud stand-in and logs live
           --seed N              seed of the random source
@@ -39,6 +40,9 @@ public sealed class LaunchOptions
 
     /// <summary>Play <see cref="InputScript"/> as a timedemo: frames of 1/50 s as fast as they go, then one line of figures.</summary>
     public bool Timedemo { get; private set; }
+
+    /// <summary>A fixed render scale for the 3D view (0.5..1), 0 for automatic, or null to keep the game's setting.</summary>
+    public float? RenderScale { get; private set; }
 
     /// <summary>Where to write this session's input as a replayable script, or null.</summary>
     public string? Record { get; private set; }
@@ -94,6 +98,19 @@ public sealed class LaunchOptions
                     if (o.InputScript != null) throw new LaunchOptionsException("--input-script and --timedemo each name the one script to play; give one of them once");
                     o.InputScript = file;
                     o.Timedemo = flag == "--timedemo";
+                    break;
+                }
+                case "--render-scale":
+                {
+                    var v = Value();
+                    if (v.Equals("auto", StringComparison.OrdinalIgnoreCase))
+                    {
+                        o.RenderScale = 0;
+                        break;
+                    }
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var rs) || !(rs >= 0.5f && rs <= 1f))
+                        throw new LaunchOptionsException($"--render-scale expects a fraction from 0.5 to 1, or 'auto', got '{v}'");
+                    o.RenderScale = rs;
                     break;
                 }
                 case "--record":

@@ -44,6 +44,7 @@ public sealed class Timedemo
     {
         _runtime = runtime;
         _countMobs = countMobs;
+        ExpectedFrames = expectedFrames;
         _work = new List<float>(Math.Max(64, expectedFrames + 64));
         _draws = new List<int>(Math.Max(64, expectedFrames + 64));
         // The run begins loading: from the process start to the first frame drawn.
@@ -54,6 +55,15 @@ public sealed class Timedemo
 
     /// <summary>The bare figure, when the host measured one: our frame time over bare raylib drawing the same draw lists.</summary>
     public double? Bare { get; set; }
+
+    /// <summary>About how many frames the run has.</summary>
+    public int ExpectedFrames { get; }
+
+    /// <summary>The frame just ended was play, not loading.</summary>
+    public bool LastFrameWasPlay { get; private set; }
+
+    /// <summary>Bytes the host itself allocated this frame for the timedemo's own records, not the game's.</summary>
+    public void ExcludeAllocation(long bytes) => _allocStart += bytes;
 
     /// <summary>Frames measured as play (not loading).</summary>
     public int PlayFrames => _work.Count;
@@ -84,6 +94,7 @@ public sealed class Timedemo
     {
         var end = Stopwatch.GetTimestamp();
         _frames++;
+        LastFrameWasPlay = !_loading;
         if (_loading)
         {
             // A load ends with the first frame the new scene has drawn.

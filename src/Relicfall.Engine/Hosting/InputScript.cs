@@ -148,7 +148,7 @@ public sealed class InputScript
             if (at < previous - 1e-9)
                 throw reader.Fault($"a time of at least {previous.ToString("0.###", CultureInfo.InvariantCulture)} s (times never go backwards)", timeText);
 
-            var verb = reader.Next("an action: key, mouse, press, hold, release, joystick, set, pad, frame or wait").ToLowerInvariant();
+            var verb = reader.Next("an action: key, mouse, press, hold, release, joystick, set, pad, frame, screen or wait").ToLowerInvariant();
             InputScriptStep step;
             var source = raw.Trim();
             switch (verb)
@@ -294,7 +294,7 @@ public sealed class InputScript
                     continue;
                 }
                 default:
-                    throw reader.Fault("an action: key, mouse, press, hold, release, joystick, set, pad, frame or wait", verb);
+                    throw reader.Fault("an action: key, mouse, press, hold, release, joystick, set, pad, frame, screen or wait", verb);
             }
             reader.End();
             steps.Add(step);

@@ -76,6 +76,8 @@ public sealed class RaylibHost
                 lastStart = start;
                 first = false;
                 driver.RunFrame(dt);
+                // What the frame made (a level's step, a wave) goes to the GPU now, not when first drawn.
+                renderer.UploadPending();
 
                 // The flag, for measuring, wins over the player's setting.
                 var fixedScale = options.RenderScale is { } flag ? (flag > 0 ? flag : null) : runtime.Rendering.FixedRenderScale;

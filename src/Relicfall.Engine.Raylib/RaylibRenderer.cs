@@ -122,6 +122,20 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         DrawTexturePro(_target.Texture, new Rl.Rectangle(0, 0, sw, -sh), new Rl.Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Rl.Color.White);
     }
 
+    /// <summary>Uploads every mesh and texture made or changed since the last call (see <see cref="GpuUploads"/>).</summary>
+    /// <returns>How many were uploaded.</returns>
+    public int UploadPending()
+    {
+        var n = 0;
+        while (GpuUploads.TryTake(out var item))
+        {
+            if (item is Mesh m) _meshes.Get(m);
+            else if (item is Texture t) _textures.Get(t);
+            n++;
+        }
+        return n;
+    }
+
     private void EnsureTarget(int width, int height)
     {
         if (_targetWidth == width && _targetHeight == height) return;

@@ -2,6 +2,7 @@ using Relicfall.Engine.Core;
 using Relicfall.Engine.Hosting;
 using Relicfall.Engine.Logging;
 using Relicfall.Engine.Raylib;
+using Relicfall.Engine.Rendering;
 using Relicfall.Engine.Scenes;
 using Relicfall.Engine.Services;
 using Relicfall.Engine.Storage;
@@ -92,6 +93,8 @@ public static class Launcher
                 Preferences = new FilePreferenceStore(dataFolder, log),
                 DataFolder = dataFolder,
             };
+            // The window uploads meshes and textures as scenes make them, not on their first draw.
+            GpuUploads.Enabled = !options.Headless;
             using var runtime = new Runtime(registry, services);
             log.Write($"Relicfall starting: data folder {dataFolder}, {(options.Headless ? "headless" : "window")}, scene {scene}");
             runtime.LoadScene(scene);
@@ -138,6 +141,7 @@ public static class Launcher
                 var line = demo.Line();
                 log.Write(line);
                 if (!log.ToStandardOutput) Console.WriteLine(line);
+                log.Write($"Timedemo: slowest play frames {demo.Slowest(8)}");
             }
             if (recorder != null) log.Write($"Input recorded to {options.Record}");
             log.Write($"Relicfall exiting with code {code} after {runtime.Time.UnscaledNow:0.##} s of game time and {runtime.Time.FrameCount} frames");

@@ -23,6 +23,7 @@ public sealed class Timedemo
     private readonly Func<Runtime, int>? _countMobs;
     private readonly List<float> _work;
     private readonly List<int> _draws;
+    private readonly List<double> _times;
     private long _frameStart;
     private long _allocStart;
     private int _gcStart;
@@ -47,6 +48,7 @@ public sealed class Timedemo
         ExpectedFrames = expectedFrames;
         _work = new List<float>(Math.Max(64, expectedFrames + 64));
         _draws = new List<int>(Math.Max(64, expectedFrames + 64));
+        _times = new List<double>(Math.Max(64, expectedFrames + 64));
         // The run begins loading: from the process start to the first frame drawn.
         _loading = true;
         _loadStart = ProcessStartTimestamp();
@@ -107,6 +109,7 @@ public sealed class Timedemo
             return;
         }
         _work.Add((float)Stopwatch.GetElapsedTime(_frameStart, end).TotalMilliseconds);
+        _times.Add(_runtime.Time.UnscaledNow);
         if (drawCalls >= 0) _draws.Add(drawCalls);
         _playAllocated += GC.GetAllocatedBytesForCurrentThread() - _allocStart;
         _playCollections += GC.CollectionCount(0) - _gcStart;
@@ -134,6 +137,13 @@ public sealed class Timedemo
         sb.Append(ci, $" load hub {Seconds(_hubSeconds)} s level {Seconds(_levelSeconds)} s");
         sb.Append(ci, $" mobs {(_countMobs != null ? _peakMobs.ToString(ci) : "-")}");
         return sb.ToString();
+    }
+
+    /// <summary>The slowest play frames, slowest first, with the game time at which each ended: where to look for a hitch.</summary>
+    public string Slowest(int count)
+    {
+        var order = Enumerable.Range(0, _work.Count).OrderByDescending(i => _work[i]).Take(count);
+        return string.Join(", ", order.Select(i => string.Create(CultureInfo.InvariantCulture, $"{_work[i]:0.0} ms at {_times[i]:0.00} s")));
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

@@ -16,6 +16,10 @@ namespace Relicfall.Game.Level;
 /// </summary>
 public class WeaponController : Component
 {
+    // Delayed calls reuse one delegate each instead of making one per call.
+    private Action? _resetIsReloadingCall;
+    private Action? _resetShootingAnimationCall;
+
     /// <summary>The slot this weapon fills.</summary>
     public WeaponTypes weaponType;
 
@@ -110,7 +114,7 @@ public class WeaponController : Component
         if (player == null || player.GetComponent<PlayerController>()?.currentWeapon != Owner) return;
         isReloading = true;
         loadBulletsInCatridge();
-        Invoke(resetIsReloading, delay);
+        Invoke(_resetIsReloadingCall ??= resetIsReloading, delay);
     }
 
     /// <summary>How many bullets the reserve can still take.</summary>
@@ -152,7 +156,7 @@ public class WeaponController : Component
         ShootAudio?.PlayOneShot(ShootAudio.Clip);
         if (animator == null) return;
         animator.SetBool(ShootingParameter, true);
-        Invoke(resetShootingAnimation, ShootingAnimationSeconds);
+        Invoke(_resetShootingAnimationCall ??= resetShootingAnimation, ShootingAnimationSeconds);
     }
 
     private void resetShootingAnimation() => animator?.SetBool(ShootingParameter, false);

@@ -26,6 +26,7 @@ public sealed class LaunchOptions
           --seed N              seed of the random source
           --window WxH          window size in pixels (default 1280x720)
           --fullscreen          start in full screen
+          --log-sounds          write a log line for every sound that starts
           --help                show this text
         """;
 
@@ -39,6 +40,10 @@ public sealed class LaunchOptions
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
+
+    /// <summary>Every sound that starts writes a log line (which clip, its group and volume).</summary>
+    public bool LogSounds { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>Parses the flags; throws <see cref="LaunchOptionsException"/> with one clear line on any fault.</summary>
@@ -59,6 +64,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--log-sounds": o.LogSounds = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--scene": o.Scene = ParseInt(flag, Value(), min: 0); break;
                 case "--quit-after": o.QuitAfter = ParseSeconds(flag, Value()); break;

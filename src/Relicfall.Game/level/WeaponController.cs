@@ -43,6 +43,9 @@ public class WeaponController : Component
     /// <summary>Played when the weapon is empty; optional.</summary>
     public AudioSource? MisfireAudio;
 
+    /// <summary>Played when a reload puts bullets into the magazine; optional.</summary>
+    public AudioSource? ReloadAudio;
+
     /// <summary>Played once per shot.</summary>
     public ParticleEffect? ShootFlash;
 
@@ -109,7 +112,10 @@ public class WeaponController : Component
         var player = FindWithTag(GameTags.Player);
         if (player == null || player.GetComponent<PlayerController>()?.currentWeapon != Owner) return;
         isReloading = true;
+        var before = bulletsInCatridge;
         loadBulletsInCatridge();
+        // Only a magazine that took bullets sounds: R held on a full or empty weapon stays quiet.
+        if (bulletsInCatridge > before) ReloadAudio?.Play();
         Invoke(resetIsReloading, delay);
     }
 

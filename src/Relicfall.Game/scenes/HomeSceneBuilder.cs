@@ -35,7 +35,9 @@ public static class HomeSceneBuilder
         GameSettingsBuilder.Place(scene);
         scene.Create("MobileAds").AddComponent(new YandexMobileAdsSdkImpl());
 
+        HubAudio.Place(scene);
+
         // Until the full home screen exists, the hub opens on the level map.
-        MapScreenBuilder.Build(scene);
+        UiSounds.AddClicks(MapScreenBuilder.Build(scene));
     }
 }

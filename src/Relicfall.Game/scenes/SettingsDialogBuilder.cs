@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.UI;
+using Relicfall.Game.Audio;
 using Relicfall.Game.UI.Home;
 
 namespace Relicfall.Game.Scenes;
@@ -12,7 +13,7 @@ public static class SettingsDialogBuilder
     {
         var dialog = UiFactory.Group(parent, name, UiPlace.Fill());
         UiFactory.Scrim(dialog, "Scrim");
-        var panel = UiFactory.Panel(dialog, "Panel", UiPlace.Centered(600, 470)).Owner;
+        var panel = UiFactory.Panel(dialog, "Panel", UiPlace.Centered(600, 540)).Owner;
         UiFactory.LocalizedText(panel, "Title", UiPlace.Box(32, 22, 500, 44), "Settings.Title", UiTheme.FontTitle, UiTheme.Text, bold: true);
 
         var sensitivity = Row(panel, "Sensitivity", "Settings.Sensitivity", 92, 0.5f, 10f);
@@ -22,6 +23,7 @@ public static class SettingsDialogBuilder
         UiFactory.LocalizedText(panel, "LanguageLabel", UiPlace.Box(32, 332, 240, 48), "Settings.Language", UiTheme.FontBody, UiTheme.TextMuted);
         var language = UiFactory.Dropdown(panel, "Language", UiPlace.Box(290, 332, 278, 48),
             new UiDropdownOption("English"), new UiDropdownOption("Русский"));
+        CaptionsToggle.Add(panel, UiPlace.Box(32, 400, 536, 48));
 
         var close = UiFactory.Button(panel, "Close", UiPlace.At(UiPlace.Bottom, UiPlace.Bottom, new Vector2(0, -22), new Vector2(220, 52)),
             key: "Settings.Close", style: UiTheme.PrimaryButton);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Relicfall.Engine.Animation;
-using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Navigation;
 using Relicfall.Engine.Physics;
@@ -76,8 +75,7 @@ public static class MobPrefab
         Volume(root, SenseVolumeName, SenseRadius, Vector3.Zero);
         Volume(root, BiteVolumeName, BiteRadius, new Vector3(0, 0, 0.2f));
 
-        var hurt = root.AddComponent(new AudioSource { Clip = LevelSounds.MobHurt, Volume = 0.8f });
-        var death = root.AddComponent(new AudioSource { Clip = LevelSounds.MobDeath });
+        var (hurt, death) = MobSounds.Crawler.Attach(root);
         var (bar, slider) = HealthBar(root);
 
         var enemy = new EnemyController

@@ -49,9 +49,13 @@ public static class PlayerRig
         });
         var hurt = root.AddComponent(new AudioSource { Clip = PlayerSounds.Hurt });
         var death = root.AddComponent(new AudioSource { Clip = PlayerSounds.Death });
+        var feet = root.AddComponent(new AudioSource { Volume = 0.5f });
+        root.AddComponent(new Footsteps { Source = feet, Steps = Sounds.Steps });
+        AcidBurnSound.Attach(root);
 
         var eye = root.AddChild(new SceneObject("PlayerCamera", new Vector3(0, EyeHeight, 0)));
         var camera = eye.AddComponent(new Camera { FieldOfView = 70, Near = 0.05f });
+        eye.AddComponent(new AudioListener());
         var bullets = eye.AddComponent(new BulletController());
 
         var player = root.AddComponent(new PlayerController

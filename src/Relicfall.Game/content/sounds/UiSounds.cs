@@ -5,9 +5,10 @@ using Relicfall.Engine.UI;
 namespace Relicfall.Game.Content;
 
 /// <summary>
-/// The interface's sounds. A screen gives its buttons their click with <see cref="AddClick"/>
+/// The interface's sounds. A screen gives its buttons their click with <see cref="AddClicks"/>
 /// (or puts <see cref="Click"/> into the source its own click controller plays); streamed, the
-/// click is <see cref="SoundNames.Click"/>.
+/// click is <see cref="SoundNames.Click"/>. The click plays from a source of the scene's own,
+/// not the button's, so a button that closes its dialog is still heard.
 /// </summary>
 public static class UiSounds
 {
@@ -17,18 +18,25 @@ public static class UiSounds
     /// <summary>A loot box opened: the lid creaks, falls open, and the reward sparkles out.</summary>
     public static AudioClip LootBox => SoundBank.Get(SoundNames.LootBox);
 
-    /// <summary>Gives <paramref name="button"/> its click: a source on its object that plays the click once per click.</summary>
-    public static AudioSource AddClick(UiButton button, float volume = 0.8f)
+    public const string ClicksObjectName = "UiClicks";
+
+    /// <summary>The source that plays the clicks of <paramref name="scene"/>'s buttons, made on first use.</summary>
+    public static AudioSource Clicks(Scene scene)
     {
-        var source = button.Owner.AddComponent(new AudioSource { Clip = Click, Volume = volume });
-        button.Clicked.AddListener(source, () => source.PlayOneShot(source.Clip));
-        return source;
+        var o = scene.Roots.FirstOrDefault(r => r.Name == ClicksObjectName && !r.IsDestroyed) ?? scene.Create(ClicksObjectName);
+        return o.GetComponent<AudioSource>() ?? o.AddComponent(new AudioSource { Clip = Click, Volume = 0.8f });
     }
 
-    /// <summary>Gives every button in <paramref name="root"/> and below it its click.</summary>
+    /// <summary>Gives <paramref name="button"/> its click, played once per click by <paramref name="clicks"/>.</summary>
+    public static void AddClick(UiButton button, AudioSource clicks) =>
+        button.Clicked.AddListener(button, () => clicks.PlayOneShot(clicks.Clip));
+
+    /// <summary>Gives every button in <paramref name="root"/> and below it its click, played by the scene's click source.</summary>
     public static void AddClicks(SceneObject root)
     {
+        var scene = root.Scene ?? throw new InvalidOperationException($"'{root.Name}' is not in a scene.");
+        var clicks = Clicks(scene);
         foreach (var o in root.SelfAndDescendants())
-            if (o.GetComponent<UiButton>() is { } button && o.GetComponent<AudioSource>() == null) AddClick(button);
+            if (o.GetComponent<UiButton>() is { } button) AddClick(button, clicks);
     }
 }

@@ -77,11 +77,13 @@ public sealed class SoundCaptions : Component
     private void Show()
     {
         var localization = Engine.Localization;
+        // The lines sit on the lowest rows, the newest at the bottom.
+        var first = rows.Length - _lines.Count;
         for (var i = 0; i < rows.Length; i++)
         {
-            var visible = i < _lines.Count;
+            var visible = i >= first;
             if (rows[i].ActiveSelf != visible) rows[i].SetActive(visible);
-            if (visible) texts[i].Text = Format(localization.Text(_lines[i].Key), _lines[i].Side);
+            if (visible) texts[i].Text = Format(localization.Text(_lines[i - first].Key), _lines[i - first].Side);
         }
     }
 
@@ -125,7 +127,7 @@ public sealed class SoundCaptions : Component
         for (var i = 0; i < MaxLines; i++)
         {
             var y = -196 - (MaxLines - 1 - i) * 40;
-            var row = UiFactory.Panel(canvas, $"Line{i + 1}", UiPlace.At(UiPlace.Bottom, UiPlace.Bottom, new Vector2(0, y), new Vector2(520, 36)),
+            var row = UiFactory.Panel(canvas, $"Line{i + 1}", UiPlace.At(UiPlace.Bottom, UiPlace.Bottom, new Vector2(0, y), new Vector2(440, 36)),
                 new Color(0.02f, 0.03f, 0.05f, 0.72f), border: false).Owner;
             texts[i] = UiFactory.Text(row, "Text", UiPlace.Fill(4), "", UiTheme.FontBody, UiTheme.Text, TextAlign.Center, bold: true);
             row.SetActive(false);

@@ -87,12 +87,15 @@ public static class Launcher
             runtime.LoadScene(scene);
 
             var driver = new FrameDriver(runtime, options);
+            InputScriptFeed? feed = null;
             if (script != null)
             {
-                driver.Feeds.Add(new InputScriptFeed(script));
+                feed = new InputScriptFeed(script) { Strict = options.StrictInput };
+                driver.Feeds.Add(feed);
                 log.Write($"Input script {script.FileName}: {script.Steps.Count} steps");
             }
             var code = options.Headless ? new HeadlessHost().Run(driver) : new RaylibHost().Run(driver);
+            if (feed?.Failure is { } failure) Console.Error.WriteLine($"Relicfall: --input-script {failure}");
             log.Write($"Relicfall exiting with code {code} after {runtime.Time.UnscaledNow:0.##} s of game time and {runtime.Time.FrameCount} frames");
             return code;
         }

@@ -55,7 +55,18 @@ public sealed partial class Runtime : IDisposable
     public SceneRegistry Registry { get; }
     public Logger Log { get; }
     public IClock Clock { get; }
+    /// <summary>The game's random source: relics, loot, anything a seed must repeat.</summary>
     public IRandomSource Random { get; }
+
+    /// <summary>
+    /// Random numbers for looks and sounds only (particles, flicker, gait phases, which bubble
+    /// plays). Kept apart from <see cref="Random"/> so that adding a torch or a spark never
+    /// changes where a seed lays the relics; fixed, so a run still repeats exactly.
+    /// </summary>
+    public IRandomSource CosmeticRandom { get; } = new SeededRandom(CosmeticSeed);
+
+    private const int CosmeticSeed = 20_261_223;
+
     public IPreferenceStore Preferences { get; }
     public string? DataFolder { get; }
     public GameTime Time { get; }

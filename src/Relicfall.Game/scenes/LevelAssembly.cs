@@ -30,8 +30,8 @@ public sealed class LevelSetup
     public int TimedWaves { get; init; } = 10;
     public int RelicsWanted { get; init; } = 3;
 
-    /// <summary>The loop played while the level is played (one of <see cref="SoundNames"/>); null for its theme's, by scene id.</summary>
-    public string? Ambience { get; init; }
+    /// <summary>The loop played while the level is played (one of <see cref="SoundNames"/>).</summary>
+    public string Ambience { get; init; } = SoundNames.AmbienceTemple;
 }
 
 /// <summary>The wired pieces of an assembled level.</summary>
@@ -47,8 +47,6 @@ public static class LevelAssembly
 {
     public static LevelParts Assemble(Scene scene, LevelSetup setup)
     {
-        // The HUD controller comes first: it must hear the player's death before the loop shows
-        // the results, to tell a death from a completion.
         var hudObject = scene.Create("HudController");
         var hud = hudObject.AddComponent(new GameUIController());
 
@@ -68,7 +66,7 @@ public static class LevelAssembly
         });
 
         // Music and ambience stream in off the main thread; the start screen's music plays as soon as it arrives.
-        var ambience = setup.Ambience ?? LevelSounds.AmbienceNameFor(setup.SceneId);
+        var ambience = setup.Ambience;
         SoundCache.Place(scene, SoundNames.MusicHub, ambience);
         var audio = scene.Create("LevelAudio");
         var night = SoundCache.Player(audio, "Ambience", AudioGroup.Music, 0.6f, loop: true);

@@ -10,6 +10,7 @@ using Relicfall.Game.Scenes;
 
 namespace Relicfall.Game.Tests.Behaviour;
 
+[Trait("Flavour", "dependent")]
 public class GameSettingsTests
 {
     private static GlobalGameSettingsUseCase Settings => GlobalGameSettingsUseCase.instance ?? throw new InvalidOperationException("no settings");

@@ -8,6 +8,7 @@ using static Relicfall.Game.Progress.PlayerPrefsUseCase;
 
 namespace Relicfall.Game.Tests.Robustness;
 
+[Trait("Flavour", "dependent")]
 public class UnreadableSavesTests
 {
     [Theory]

@@ -26,15 +26,7 @@ internal sealed class HudLevel : IDisposable
         MobileAds.InterstitialSeconds = 0.2f;
         Store = store ?? new MemoryPreferenceStore();
         Log = new Logger(toStandardOutput: false, keepLines: true);
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
-        Runtime = new Runtime(registry, new RuntimeServices
-        {
-            Log = Log,
-            Clock = new ManualClock(GameWorld.Noon),
-            Random = new SeededRandom(5),
-            Preferences = Store,
-        });
+        Runtime = GameRuntime.Create(seed: 5, store: Store, log: Log);
         if (fromHub) Runtime.LoadScene(GameScenes.Home);
         Runtime.LoadScene(GameScenes.TestLevel);
     }

@@ -9,6 +9,7 @@ using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Tests.UI;
 
+[Trait("Flavour", "dependent")]
 public class HudTests
 {
     [Theory]

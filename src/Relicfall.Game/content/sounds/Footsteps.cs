@@ -12,7 +12,6 @@ namespace Relicfall.Game.Content;
 public sealed class Footsteps : Component
 {
     private CharacterController? _body;
-    private SoundVariety _variety;
     private Vector3 _last;
     private float _travelled;
     private float _airborne;
@@ -31,7 +30,6 @@ public sealed class Footsteps : Component
     protected override void OnStart()
     {
         _body = GetComponent<CharacterController>();
-        _variety = new SoundVariety(Owner.Name, Transform.Position);
         _last = Transform.Position;
     }
 
@@ -61,7 +59,7 @@ public sealed class Footsteps : Component
     private void Step()
     {
         if (Source == null || Steps.Count == 0) return;
-        Source.PlayOneShot(Steps[_next], _variety.Range(0.7f, 1f));
+        Source.PlayOneShot(Steps[_next], Engine.CosmeticRandom.Range(0.7f, 1f));
         _next = (_next + 1) % Steps.Count;
     }
 }

@@ -38,12 +38,4 @@ public static class LevelSounds
     /// <summary>The antagonist's blow, a second after the scream.</summary>
     public static AudioClip AntagonistBlow => SoundBank.Get(SoundNames.AntagonistBlow);
 
-    /// <summary>The ambience name of a level's theme by its scene id: the temple, the mine, the fortress or the caves.</summary>
-    public static string AmbienceNameFor(int sceneId) => sceneId switch
-    {
-        3 => SoundNames.AmbienceMine,
-        4 => SoundNames.AmbienceFortress,
-        5 => SoundNames.AmbienceCaves,
-        _ => SoundNames.AmbienceTemple,
-    };
 }

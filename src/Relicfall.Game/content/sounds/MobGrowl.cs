@@ -8,7 +8,6 @@ namespace Relicfall.Game.Content;
 public sealed class MobGrowl : Component
 {
     private EnemyController? _enemy;
-    private SoundVariety _variety;
     private float _wait;
 
     public AudioSource? Source { get; set; }
@@ -23,9 +22,9 @@ public sealed class MobGrowl : Component
     protected override void OnStart()
     {
         _enemy = GetComponent<EnemyController>();
-        _variety = new SoundVariety(Owner.Name, Transform.Position);
-        // A pack woken together does not growl in chorus.
-        _wait = _variety.Range(0.4f, MaxInterval * 0.6f);
+        // A pack woken together does not growl in chorus. Sounds draw on the cosmetic random
+        // source, so a growl never moves where a seed lays the relics.
+        _wait = Engine.CosmeticRandom.Range(0.4f, MaxInterval * 0.6f);
     }
 
     protected override void OnFrame()
@@ -33,7 +32,8 @@ public sealed class MobGrowl : Component
         if (Source == null || Growls.Count == 0 || _enemy is { isDead: true }) return;
         _wait -= Time.FrameDelta;
         if (_wait > 0) return;
-        _wait = _variety.Range(MinInterval, MaxInterval);
-        Source.PlayOneShot(Growls[_variety.Index(Growls.Count)], _variety.Range(0.75f, 1f));
+        var random = Engine.CosmeticRandom;
+        _wait = random.Range(MinInterval, MaxInterval);
+        Source.PlayOneShot(Growls[random.Range(0, Growls.Count)], random.Range(0.75f, 1f));
     }
 }

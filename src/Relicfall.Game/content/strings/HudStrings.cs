@@ -12,17 +12,6 @@ public static class HudStrings
         .Add("Start.Goal", "Goal", "Задача")
         .Add("Start.Controls", "W A S D move · mouse looks · left button fires · Space jumps · 1 2 3 weapons · R reloads · E uses · Esc pauses",
             "W A S D — ходьба · мышь — обзор · левая кнопка — огонь · пробел — прыжок · 1 2 3 — оружие · R — перезарядка · E — действие · Esc — пауза")
-        .Add("Level.1.Title", "Training Yard", "Тренировочный двор")
-        .Add("Level.1.Goal", "Try every weapon, break the stones and find the relics.", "Опробуйте всё оружие, разбейте камни и найдите реликвии.")
-        .Add("Level.2.Title", "The Sunken Temple", "Затонувший храм")
-        .Add("Level.2.Goal", "Find the three relics. Kill the mobs to lower the acid; break the stones to reach the sanctum.",
-            "Найдите три реликвии. Убивайте мобов, чтобы кислота опустилась; разбейте камни, чтобы попасть в святилище.")
-        .Add("Level.3.Title", "The Flooded Mine", "Затопленная шахта")
-        .Add("Level.3.Goal", "Find the four relics in the dark. The acid rises faster here.", "Найдите четыре реликвии в темноте. Кислота здесь поднимается быстрее.")
-        .Add("Level.4.Title", "The Ash Fortress", "Пепельная крепость")
-        .Add("Level.4.Goal", "Four relics, tougher mobs, harder stones. Keep the acid down.", "Четыре реликвии, сильные мобы, прочные камни. Не дайте кислоте подняться.")
-        .Add("Level.5.Title", "The Crystal Caves", "Хрустальные пещеры")
-        .Add("Level.5.Goal", "The last four relics. The waves never stop coming.", "Последние четыре реликвии. Волны не прекращаются.")
         // HUD
         .Add("Hud.Acid", "ACID! Get out!", "КИСЛОТА! Выбирайтесь!")
         .Add("Hud.Relics", "Relics", "Реликвии")

@@ -32,11 +32,12 @@ public partial class ListeningTests(ITestOutputHelper note)
         # The gun, one shot.
         2.7   key tap 2
         3.3   mouse click
-        # The south courtyard, then the relic in its corner (seed 3).
+        # The south courtyard, then the relic in its corner (seed 3): a little further each way
+        # than it takes, as the walls of the corner stop the player wherever the frames fall.
         4.0   key down W
-        +2.75 key up W
+        +2.9  key up W
         +0    key down A
-        +3.1  key up A
+        +3.4  key up A
         # Home through the pause menu, to the hub's music.
         +0.6  press HUD/Pause
         +0.5  press HUD/PauseMenu/Panel/Home

@@ -6,7 +6,6 @@ using Relicfall.Game.Audio;
 using Relicfall.Game.Content;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
-using Relicfall.Game.Platform;
 using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Scenes;
@@ -40,8 +39,9 @@ public sealed record LevelParts(LevelShell Shell, GameUIController Hud, PlayerRi
 /// <summary>
 /// Puts together what every level has besides its geometry and its props: the HUD controller and
 /// the level's screens, the player, the level loop with its cameras, canvases and sounds
-/// (streamed music and ambience, the menus' clicks, the sound captions), the navigation surface, the death look point, the keyboard-and-mouse controls, the first-start
-/// tutorial and the advertising controller for a level started on its own.
+/// (streamed music and ambience, the menus' clicks, the sound captions), the navigation
+/// surface, the death look point, the keyboard-and-mouse controls, the first-start tutorial and
+/// the platform services for a level started on its own.
 /// </summary>
 public static class LevelAssembly
 {
@@ -109,7 +109,7 @@ public static class LevelAssembly
         SoundCaptions.Place(scene);
         foreach (var menu in new[] { shell.StartCanvas, shell.MainMenuGroup, shell.SettingsMenuGroup, shell.LevelResultsMenuGroup, shell.CongratulationsFrame, shell.EducationFrame })
             UiSounds.AddClicks(menu);
-        scene.Create("MobileAds").AddComponent(new YandexMobileAdsSdkImpl());
+        PlatformServices.Place(scene);
         return new LevelParts(shell, hud, player, loop, nav);
     }
 

@@ -39,7 +39,7 @@ public partial class ListeningTests(ITestOutputHelper note)
         +0    key down A
         +3.4  key up A
         # Home through the pause menu, to the hub's music.
-        +0.6  press HUD/Pause
+        +0.6  key tap Escape
         +0.5  press HUD/PauseMenu/Panel/Home
         """;
 

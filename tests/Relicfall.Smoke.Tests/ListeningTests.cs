@@ -29,9 +29,10 @@ public partial class ListeningTests(ITestOutputHelper note)
         2.0   press Start/Card/Play
         2.3   press HUD/Tutorial/Page1/Close
         2.5   press HUD/Education/Ok
-        # The gun, one shot.
+        # The gun, one shot: the button held for a tenth of a second, under the gun's half second between shots.
         2.7   key tap 2
-        3.3   mouse click
+        3.3   mouse down
+        3.4   mouse up
         # The south courtyard, then the relic in its corner (seed 3): a little further each way
         # than it takes, as the walls of the corner stop the player wherever the frames fall.
         4.0   key down W
@@ -61,8 +62,11 @@ public partial class ListeningTests(ITestOutputHelper note)
         // A moment of the server's silence first, to hear that nothing plays before the game does.
         Thread.Sleep(500);
 
+        // A screen of its own, so that no other test's window takes the focus (a game that loses it pauses, as a hidden page does).
+        using var screen = PrivateScreen.TryStart();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = AppContext.BaseDirectory };
         server.Point(psi);
+        if (screen != null) psi.Environment["DISPLAY"] = screen.Display;
         foreach (var a in new[] { GameProcess.GameDll, "--seed", "3", "--quit-after", "16", "--log-sounds", "--strict-input", "--input-script", script, "--data-dir", data })
             psi.ArgumentList.Add(a);
         var lines = new List<(double At, string Line)>();
@@ -119,8 +123,9 @@ public partial class ListeningTests(ITestOutputHelper note)
         var before = Rms(0.1, first.At - 0.3);
         Assert.True(before < Silent, $"the recording is not silent before the first sound ({before:0.0000})" + Seen());
 
-        var shot = Assert.Single(sounds, s => s.Clip == "shot");
-        var relic = Assert.Single(sounds, s => s.Clip == "relic");
+        Assert.True(sounds.Count(s => s.Clip == "shot") == 1 && sounds.Count(s => s.Clip == "relic") == 1, "the visit should fire one shot and take one relic" + Seen());
+        var shot = sounds.Single(s => s.Clip == "shot");
+        var relic = sounds.Single(s => s.Clip == "relic");
         var hub = sounds.Last(s => s.Clip == "musicHub");
         Assert.True(hub.At > relic.At && relic.At > shot.At, "the visit went out of order" + Seen());
         note.WriteLine($"silence before the first sound ({first.Clip} at {first.At:0.00} s): RMS {before:0.00000}");
@@ -139,7 +144,8 @@ public partial class ListeningTests(ITestOutputHelper note)
         string SeenQuiet() => $"\n{string.Join("\n", quiet.Select(s => $"{s.At:0.00} {s.Clip} ({s.Group}, {s.Volume:0.00})"))}\n--- game output ---\n{outputQuiet}";
         double RmsQuiet(double from, double seconds) => SoundServer.Rms(rawQuiet, Math.Max(0, from), seconds);
         Assert.All(quiet.Where(s => s.Group == "music"), s => Assert.Equal(0, s.Volume));
-        var quietShot = Assert.Single(quiet, s => s.Clip == "shot");
+        Assert.True(quiet.Count(s => s.Clip == "shot") == 1, "the quiet visit should fire one shot" + SeenQuiet());
+        var quietShot = quiet.Single(s => s.Clip == "shot");
         var quietHub = quiet.Last(s => s.Clip == "musicHub");
         var shotRms = RmsQuiet(quietShot.At, 0.4);
         var quietLead = RmsQuiet(quietShot.At - 0.6, 0.5);

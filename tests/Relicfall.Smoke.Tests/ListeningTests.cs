@@ -24,8 +24,10 @@ public partial class ListeningTests(ITestOutputHelper note)
     private const double Silent = 0.001;
 
     private const string Script = """
-        # From the hub's map into the sunken temple.
-        1.0   press Map/Levels/Level2/Start
+        # From the hub (its first-visit tutorial closed) over its level map into the sunken temple.
+        0.4   press Home/Tutorial/Panel/Close
+        0.6   press Home/HomeView/Menu/Play
+        1.0   press Home/MapView/Levels/Level2/Start
         2.0   press Start/Card/Play
         2.3   press HUD/Tutorial/Page1/Close
         2.5   press HUD/Education/Ok

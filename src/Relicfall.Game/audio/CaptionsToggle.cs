@@ -8,7 +8,7 @@ namespace Relicfall.Game.Audio;
 /// <summary>
 /// The sound-captions setting as a row of a settings dialog: its label and a switch that reads
 /// "On" or "Off" and flips the setting when pressed. Add it to a dialog with
-/// <c>CaptionsToggle.Add(panel, UiPlace.Box(32, 400, 536, 48));</c>
+/// <c>CaptionsToggle.Add(panel, UiPlace.Box(32, 420, 576, 52));</c>
 /// </summary>
 public sealed class CaptionsToggle : Component
 {
@@ -47,9 +47,9 @@ public sealed class CaptionsToggle : Component
     public static CaptionsToggle Add(SceneObject parent, UiPlace place)
     {
         var row = UiFactory.Group(parent, RowName, place);
-        UiFactory.LocalizedText(row, "Label", UiPlace.Stretch(Vector2.Zero, new Vector2(1, 1), Vector2.Zero, new Vector2(-150, 0)),
-            SoundStrings.CaptionsSetting, UiTheme.FontBody, UiTheme.TextMuted);
-        var button = UiFactory.Button(row, SwitchName, UiPlace.At(UiPlace.Right, UiPlace.Right, Vector2.Zero, new Vector2(140, UiTheme.FieldHeight)),
+        UiFactory.LocalizedText(row, "Label", UiPlace.Stretch(Vector2.Zero, new Vector2(1, 1), Vector2.Zero, new Vector2(-160, 0)),
+            SoundStrings.CaptionsSetting, UiTheme.FontBody, UiTheme.Text, bold: true);
+        var button = UiFactory.Button(row, SwitchName, UiPlace.Stretch(new Vector2(1, 0), new Vector2(1, 1), new Vector2(-150, 0), Vector2.Zero),
             key: SoundStrings.Off);
         return row.AddComponent(new CaptionsToggle { button = button });
     }

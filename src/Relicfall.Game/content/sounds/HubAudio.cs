@@ -1,6 +1,5 @@
 using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
-using Relicfall.Game.Audio;
 
 namespace Relicfall.Game.Content;
 
@@ -9,13 +8,13 @@ public static class HubAudio
 {
     public const string MusicObjectName = "HubMusic";
 
-    /// <summary>Places the cache and the music; the returned player's source is the hub's background music.</summary>
-    public static AudioYB Place(Scene scene)
+    /// <summary>Places the cache and the music; returns the music's source, the hub's background music.</summary>
+    public static AudioSource Place(Scene scene)
     {
         SoundCache.Place(scene, SoundNames.MusicHub, SoundNames.Click, SoundNames.LootBox);
         var root = scene.Create("HubAudio");
-        var music = SoundCache.Player(root, MusicObjectName, AudioGroup.Music, 0.7f, loop: true);
+        var music = SoundCache.Player(root, MusicObjectName, AudioGroup.Music, 0.6f, loop: true);
         music.Owner.AddComponent(new StreamedMusic { SoundName = SoundNames.MusicHub });
-        return music;
+        return music.Owner.GetComponent<AudioSource>()!;
     }
 }

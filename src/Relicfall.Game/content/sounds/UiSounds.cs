@@ -18,6 +18,9 @@ public static class UiSounds
     /// <summary>A loot box opened: the lid creaks, falls open, and the reward sparkles out.</summary>
     public static AudioClip LootBox => SoundBank.Get(SoundNames.LootBox);
 
+    /// <summary>The reward of a loot box coming out: its opening sound.</summary>
+    public static AudioClip Reward => LootBox;
+
     public const string ClicksObjectName = "UiClicks";
 
     /// <summary>The source that plays the clicks of <paramref name="scene"/>'s buttons, made on first use.</summary>

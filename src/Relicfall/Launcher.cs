@@ -83,6 +83,7 @@ public static class Launcher
                 DataFolder = dataFolder,
             };
             using var runtime = new Runtime(registry, services);
+            options.ApplyTo(runtime.Window);
             log.Write($"Relicfall starting: data folder {dataFolder}, {(options.Headless ? "headless" : "window")}, scene {scene}");
             runtime.LoadScene(scene);
 

@@ -1,3 +1,4 @@
+using Relicfall.Engine.Hosting;
 using Relicfall.Engine.Input;
 using Relicfall.Engine.Logging;
 using Relicfall.Engine.Rendering;
@@ -46,6 +47,7 @@ public sealed partial class Runtime : IDisposable
         Rendering = new RenderWorld();
         PersistentScene = new Scene(this, -1, "Persistent") { IsRunning = true };
         ActiveScene = new Scene(this, -1, "Empty") { IsRunning = true };
+        Window = AddSystem(new GameWindow());
         _current = this;
     }
 
@@ -63,6 +65,9 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>Keys, pointer and named axes of the current frame; the host fills it.</summary>
     public InputState Input { get; }
+
+    /// <summary>The window's mode and size as the game asks for them, and its focus as the host reports it.</summary>
+    public GameWindow Window { get; }
 
     /// <summary>Cameras, renderers and lights that are switched on, for the drawing backend.</summary>
     public RenderWorld Rendering { get; }

@@ -37,7 +37,7 @@ public sealed record LevelParts(LevelShell Shell, GameUIController Hud, PlayerRi
 /// Puts together what every level has besides its geometry and its props: the HUD controller and
 /// the level's screens, the player, the level loop with its cameras, canvases and sounds, the
 /// navigation surface, the death look point, the keyboard-and-mouse controls, the first-start
-/// tutorial and the advertising controller for a level started on its own.
+/// tutorial, and the advertising controller and the pause on focus loss for a level started on its own.
 /// </summary>
 public static class LevelAssembly
 {
@@ -101,6 +101,8 @@ public static class LevelAssembly
         hudObject.AddComponent(new DesktopControls { loop = loop, hud = hud, player = player.Player, bullets = player.Bullets, startGame = loop.startGame });
         hudObject.AddComponent(new TutorialOnFirstStart { tutorial = shell.Tutorial });
         scene.Create("MobileAds").AddComponent(new YandexMobileAdsSdkImpl());
+        // A level started on its own pauses in the background too; from the hub the hub's instance serves.
+        scene.Create("FocusPause").AddComponent(new FocusPauseController());
         return new LevelParts(shell, hud, player, loop, nav);
     }
 
@@ -130,6 +132,5 @@ public static class LevelAssembly
         s.ResultsHome.Clicked.AddListener(hud, hud.goToHome);
         s.CongratulationsHome.Clicked.AddListener(hud, hud.goToHome);
         s.EducationOk.Clicked.AddListener(hud, hud.closeEducationFrame);
-        if (s.EducationFrame.GetComponent<EducationHint>() is { } hint) hint.close = hud.closeEducationFrame;
     }
 }

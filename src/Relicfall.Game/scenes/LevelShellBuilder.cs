@@ -79,7 +79,7 @@ public static class LevelShellBuilder
     private static (SceneObject, UiButton, UiButton) BuildStart(Scene scene, string titleKey, string goalKey)
     {
         var canvas = UiFactory.Canvas(scene, StartCanvasName, sortOrder: 20);
-        UiFactory.Image(canvas, "Shade", UiPlace.Fill(), color: new Color(0.02f, 0.03f, 0.05f, 0.45f));
+        UiFactory.Image(canvas, "Shade", UiPlace.Fill(), color: new Color(0.02f, 0.03f, 0.05f, 0.45f)).Owner.GetComponent<UiElement>()!.WantsPointer = true;
         var card = UiFactory.Panel(canvas, "Card", UiPlace.Centered(760, 430, 0, 20)).Owner;
         UiFactory.Image(card, "Relic", UiPlace.Box(34, 34, 92, 92), Icons.Relic);
         UiFactory.LocalizedText(card, "Title", UiPlace.Box(146, 40, 580, 56), titleKey, UiTheme.FontTitle + 4, UiTheme.Accent, bold: true);
@@ -252,7 +252,8 @@ public static class LevelShellBuilder
         UiFactory.LocalizedText(frame, "Title", UiPlace.Box(20, 14, 340, 34), "Edu.Title", UiTheme.FontHeading - 4, UiTheme.Accent, bold: true);
         UiFactory.LocalizedText(frame, "Text", UiPlace.Box(20, 52, 340, 80), "Edu.Text", UiTheme.FontBody - 2, UiTheme.Text, wrap: true);
         var ok = UiFactory.Button(frame, "Ok", UiPlace.Box(20, 136, 160, 44), key: "Edu.Ok", fontSize: UiTheme.FontBody);
-        frame.AddComponent(new EducationHint());
+        // The hint waits for its button, so the pointer stays free until it is pressed.
+        frame.GetComponent<UiElement>()!.WantsPointer = true;
         frame.SetActive(false);
         return (frame, ok);
     }

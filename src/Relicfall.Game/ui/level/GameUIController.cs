@@ -53,6 +53,9 @@ public sealed class GameUIController : Component
     /// <summary>True when the on-screen controls are shown.</summary>
     public bool mobileMode { get; private set; }
 
+    /// <summary>The level is being played: started, not ended, not paused by a menu or a dialog.</summary>
+    public bool isPlaying => mainGameLoperUseCase is { gameStarted: true } && !levelEnded && mainMenuGroup is not { ActiveSelf: true } && Time.TimeScale > 0;
+
     protected override void OnCreated()
     {
         GlobalEventManager.onShowLevelResults.AddListener(this, showLevelResults);
@@ -67,23 +70,39 @@ public sealed class GameUIController : Component
         // To tell a death from a completion on the results screen; the level builder creates the
         // HUD before the level loop, so this hears the death before the loop shows the results.
         GlobalEventManager.onPlayerDead.AddListener(this, () => _playerDied = true);
+        GameOptionsUseCase.onOptionsChanged.AddListener(this, applyOnScreenControls);
     }
 
     protected override void OnStart()
     {
-        var settings = GlobalGameSettingsUseCase.instance;
-        mobileMode = settings != null ? settings.isMobile : FlavorBuildConfig.variant == FlavorBuildConfig.BuildVariant.mobile;
-        foreach (var c in mobileControlls) c?.SetActive(mobileMode);
+        applyOnScreenControls();
         closeMenu();
         actionBtn?.SetActive(false);
         var store = PlayerPrefsUseCase.instance;
         if (store == null || !store.eductationMoveClosed) educationFrame?.SetActive(true);
     }
 
+    /// <summary>
+    /// The mobile decision, unless the player chose otherwise: on a phone or tablet (the settings'
+    /// answer, else the mobile build) the on-screen controls show; the options can show them always or never.
+    /// </summary>
+    public void applyOnScreenControls()
+    {
+        var settings = GlobalGameSettingsUseCase.instance;
+        var auto = settings != null ? settings.isMobile : FlavorBuildConfig.variant == FlavorBuildConfig.BuildVariant.mobile;
+        mobileMode = GameOptionsUseCase.current.onScreenControls switch
+        {
+            OnScreenControls.Always => true,
+            OnScreenControls.Never => false,
+            _ => auto,
+        };
+        foreach (var c in mobileControlls) c?.SetActive(mobileMode);
+    }
+
     protected override void OnPhysicsStep()
     {
         if (isFire) BulletOfMainCamera()?.makeShot();
-        if (Engine.Input.IsButtonHeld(InputNames.MySubmit) && canPressMySubmit)
+        if (Engine.Input.IsButtonHeld(GameInput.MySubmit) && canPressMySubmit)
         {
             canPressMySubmit = false;
             GlobalEventManager.sendActionButtonPressed();
@@ -93,8 +112,10 @@ public sealed class GameUIController : Component
 
     protected override void OnFrame()
     {
+        // While the level is played the pointer is captured whenever no panel wants it.
+        Engine.Ui.CapturePointer = mainGameLoperUseCase is { gameStarted: true } && !levelEnded;
         if (mainGameLoperUseCase is not { gameStarted: true } || levelEnded) return;
-        if (!Engine.Input.WentDown(Key.Escape)) return;
+        if (!Engine.Input.ButtonWentDown(GameInput.Pause)) return;
         if (mainMenuGroup is { ActiveSelf: true }) closeMenu();
         else openMenu();
     }
@@ -138,6 +159,15 @@ public sealed class GameUIController : Component
         Engine.Time.TimeScale = 0;
         Engine.Input.PointerMode = PointerMode.Confined;
         HomeGlobalEventManager.sendShowInterstitialAd();
+    }
+
+    /// <summary>The pause menu without the advertisement request: the window lost the focus, and the
+    /// player coming back wants the game, not an advertisement.</summary>
+    public void openMenuWithoutAdvert()
+    {
+        mainMenuGroup?.SetActive(true);
+        Engine.Time.TimeScale = 0;
+        Engine.Input.PointerMode = PointerMode.Confined;
     }
 
     public void closeMenu()

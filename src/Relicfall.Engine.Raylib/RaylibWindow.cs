@@ -1,0 +1,88 @@
+using Relicfall.Engine.Hosting;
+using Relicfall.Engine.Logging;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Relicfall.Engine.Raylib;
+
+/// <summary>
+/// Puts the window in the mode, size and vertical sync the game asks for
+/// (<see cref="GameWindow"/>): a windowed size larger than the screen is fitted to it and the
+/// window centred; borderless covers the screen at its own resolution; full screen takes the
+/// chosen resolution (the screen's own when it cannot switch). It also tells the game the
+/// screen's size and the window's focus.
+/// </summary>
+internal sealed class RaylibWindow
+{
+    private readonly Logger _log;
+    private int _applied = -1;
+
+    public RaylibWindow(Logger log) => _log = log;
+
+    /// <summary>The size of the screen the window is on, in pixels.</summary>
+    public static Resolution Desktop()
+    {
+        var m = GetCurrentMonitor();
+        var w = GetMonitorWidth(m);
+        var h = GetMonitorHeight(m);
+        return w > 0 && h > 0 ? new Resolution(w, h) : new Resolution(GetScreenWidth(), GetScreenHeight());
+    }
+
+    /// <summary>Applies the latest request when there is a new one.</summary>
+    public void Apply(GameWindow window)
+    {
+        var desktop = Desktop();
+        window.ReportDesktop(desktop);
+        if (window.Revision == _applied) return;
+        _applied = window.Revision;
+
+        switch (window.Mode)
+        {
+            case WindowMode.Windowed:
+                LeaveFullscreen();
+                LeaveBorderless();
+                SetWindowed(window.Size, desktop);
+                break;
+            case WindowMode.Borderless:
+                LeaveFullscreen();
+                if (!IsWindowState(Rl.ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
+                break;
+            case WindowMode.Fullscreen:
+                LeaveBorderless();
+                var size = window.Size.FittedTo(desktop);
+                if (!IsWindowFullscreen())
+                {
+                    SetWindowSize(size.Width, size.Height);
+                    ToggleFullscreen();
+                }
+                else
+                {
+                    SetWindowSize(size.Width, size.Height);
+                }
+                break;
+        }
+        if (window.VSync) SetWindowState(Rl.ConfigFlags.VSyncHint);
+        else ClearWindowState(Rl.ConfigFlags.VSyncHint);
+        _log.Write($"Window: {window.Mode.ToString().ToLowerInvariant()}, {RaylibInput.LogicalScreenSize().X:0}x{RaylibInput.LogicalScreenSize().Y:0} on a {desktop} screen, vsync {(window.VSync ? "on" : "off")}");
+    }
+
+    private void SetWindowed(Resolution asked, Resolution desktop)
+    {
+        var size = asked.FittedTo(desktop);
+        if (size != asked) _log.Write($"Window: {asked} does not fit the {desktop} screen; using {size}");
+        SetWindowSize(size.Width, size.Height);
+        var m = GetCurrentMonitor();
+        var origin = GetMonitorPosition(m);
+        SetWindowPosition((int)origin.X + (desktop.Width - size.Width) / 2, (int)origin.Y + (desktop.Height - size.Height) / 2);
+    }
+
+    private static void LeaveFullscreen()
+    {
+        if (IsWindowFullscreen()) ToggleFullscreen();
+    }
+
+    private static void LeaveBorderless()
+    {
+        if (IsWindowState(Rl.ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
+    }
+}

@@ -51,17 +51,24 @@ public sealed class Camera : Component
     }
 
     /// <summary>The vertical field of view in degrees on a screen of this width-to-height ratio.</summary>
-    public float VerticalFieldOfView(float aspect)
+    public float VerticalFieldOfView(float aspect) => VerticalFieldOfView(FieldOfView, KeepWidthBelowAspect, aspect);
+
+    /// <summary>The horizontal field of view in degrees on a screen of this width-to-height ratio.</summary>
+    public float HorizontalFieldOfView(float aspect) => HorizontalFieldOfView(FieldOfView, KeepWidthBelowAspect, aspect);
+
+    /// <summary>The vertical field of a camera of <paramref name="fieldOfView"/> degrees that keeps the width of
+    /// <paramref name="keepWidthBelowAspect"/> (0: never) on a screen of <paramref name="aspect"/>.</summary>
+    public static float VerticalFieldOfView(float fieldOfView, float keepWidthBelowAspect, float aspect)
     {
-        if (KeepWidthBelowAspect <= 0 || !(aspect > 0) || aspect >= KeepWidthBelowAspect) return FieldOfView;
-        var halfTan = MathF.Tan(FieldOfView * MathF.PI / 360f) * KeepWidthBelowAspect / aspect;
+        if (keepWidthBelowAspect <= 0 || !(aspect > 0) || aspect >= keepWidthBelowAspect) return fieldOfView;
+        var halfTan = MathF.Tan(fieldOfView * MathF.PI / 360f) * keepWidthBelowAspect / aspect;
         return Math.Min(170f, MathF.Atan(halfTan) * 360f / MathF.PI);
     }
 
-    /// <summary>The horizontal field of view in degrees on a screen of this width-to-height ratio.</summary>
-    public float HorizontalFieldOfView(float aspect)
+    /// <summary>The horizontal field in degrees of such a camera on a screen of <paramref name="aspect"/>.</summary>
+    public static float HorizontalFieldOfView(float fieldOfView, float keepWidthBelowAspect, float aspect)
     {
-        var halfTan = MathF.Tan(VerticalFieldOfView(aspect) * MathF.PI / 360f) * aspect;
+        var halfTan = MathF.Tan(VerticalFieldOfView(fieldOfView, keepWidthBelowAspect, aspect) * MathF.PI / 360f) * aspect;
         return MathF.Atan(halfTan) * 360f / MathF.PI;
     }
 

@@ -71,7 +71,7 @@ public sealed record GameOptions
 
     public OnScreenControls onScreenControls { get; init; } = OnScreenControls.Auto;
 
-    public CrosshairStyle crosshairStyle { get; init; } = CrosshairStyle.Cross;
+    public CrosshairStyle crosshairStyle { get; init; } = CrosshairStyle.CrossAndDot;
 
     /// <summary>A multiple of the normal size, 0.5 to 2.</summary>
     public float crosshairSize { get; init; } = 1;

@@ -6,6 +6,7 @@ using Relicfall.Game.Content;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
 using Relicfall.Game.Platform;
+using Relicfall.Game.Progress;
 using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Scenes;
@@ -37,7 +38,7 @@ public sealed record LevelParts(LevelShell Shell, GameUIController Hud, PlayerRi
 /// Puts together what every level has besides its geometry and its props: the HUD controller and
 /// the level's screens, the player, the level loop with its cameras, canvases and sounds, the
 /// navigation surface, the death look point, the keyboard-and-mouse controls, the first-start
-/// tutorial, and the advertising controller and the pause on focus loss for a level started on its own.
+/// tutorial, and the advertising controller, the options and the pause on focus loss for a level started on its own.
 /// </summary>
 public static class LevelAssembly
 {
@@ -101,7 +102,8 @@ public static class LevelAssembly
         hudObject.AddComponent(new DesktopControls { loop = loop, hud = hud, player = player.Player, bullets = player.Bullets, startGame = loop.startGame });
         hudObject.AddComponent(new TutorialOnFirstStart { tutorial = shell.Tutorial });
         scene.Create("MobileAds").AddComponent(new YandexMobileAdsSdkImpl());
-        // A level started on its own pauses in the background too; from the hub the hub's instance serves.
+        // A level started on its own keeps the options and pauses in the background too; from the hub the hub's instances serve.
+        scene.Create("GameOptions").AddComponent(new GameOptionsUseCase());
         scene.Create("FocusPause").AddComponent(new FocusPauseController());
         return new LevelParts(shell, hud, player, loop, nav);
     }

@@ -16,6 +16,9 @@ public static class SettingsDialogBuilder
         UiFactory.LocalizedText(panel, "Title", UiPlace.Box(32, 22, 500, 44), "Settings.Title", UiTheme.FontTitle, UiTheme.Text, bold: true);
 
         var sensitivity = Row(panel, "Sensitivity", "Settings.Sensitivity", 92, 0.5f, 10f);
+        // The sensitivity is shown as a number too, so it can be set back exactly.
+        var sensitivityValue = UiFactory.Text(panel, "SensitivityValue", UiPlace.Box(468, 92, 100, 28), "", UiTheme.FontBody, UiTheme.Text, TextAlign.Right, bold: true);
+        dialog.AddComponent(new SliderValueText { slider = sensitivity, text = sensitivityValue });
         var music = Row(panel, "Music", "Settings.Music", 172, 0f, 1f);
         var effects = Row(panel, "Effects", "Settings.Effects", 252, 0f, 1f);
 
@@ -33,6 +36,11 @@ public static class SettingsDialogBuilder
             dropdownLang = language,
         });
         close.Clicked.AddListener(controller, controller.close);
+
+        var optionsButton = UiFactory.Button(panel, "Options", UiPlace.At(UiPlace.TopRight, UiPlace.TopRight, new Vector2(-32, 22), new Vector2(180, 44)),
+            key: "Options.Open", fontSize: UiTheme.FontBody);
+        var options = OptionsDialogBuilder.Build(parent);
+        optionsButton.Clicked.AddListener(controller, () => options.SetActive(true));
         return (dialog, close);
     }
 

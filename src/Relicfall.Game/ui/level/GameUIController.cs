@@ -115,6 +115,8 @@ public sealed class GameUIController : Component
         // While the level is played the pointer is captured whenever no panel wants it.
         Engine.Ui.CapturePointer = mainGameLoperUseCase is { gameStarted: true } && !levelEnded;
         if (mainGameLoperUseCase is not { gameStarted: true } || levelEnded) return;
+        // The settings (and the options over them) are shut by their own buttons, not by pausing beneath them.
+        if (settingsMenuGroup is { ActiveSelf: true }) return;
         if (!Engine.Input.ButtonWentDown(GameInput.Pause)) return;
         if (mainMenuGroup is { ActiveSelf: true }) closeMenu();
         else openMenu();

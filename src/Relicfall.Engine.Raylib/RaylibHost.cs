@@ -23,7 +23,8 @@ public sealed class RaylibHost
         var runtime = driver.Runtime;
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow);
-        var asked = runtime.Window.Size;
+        // Opened at the asked size (or the usual one for "the screen's own"), then fitted and put in its mode.
+        var asked = runtime.Window.Size == Hosting.Resolution.Native ? new Hosting.Resolution(1280, 720) : runtime.Window.Size;
         InitWindow(asked.Width, asked.Height, Title);
         if (!IsWindowReady())
         {

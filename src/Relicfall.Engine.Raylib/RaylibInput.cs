@@ -51,9 +51,14 @@ internal sealed class RaylibInput
     private bool _dropNextDelta;
 
     private bool _hooked;
+    private Logging.Logger? _log;
 
     /// <summary>Starts hearing the window's events; call once the window is open.</summary>
-    public unsafe void Open(Logging.Logger log) => _hooked = GlfwEventHook.TryInstall((nint)GetWindowHandle(), _queue, log);
+    public unsafe void Open(Logging.Logger log)
+    {
+        _log = log;
+        _hooked = GlfwEventHook.TryInstall((nint)GetWindowHandle(), _queue, log);
+    }
 
     /// <summary>The window's size in the pixels the pointer and the interface use. In full screen raylib
     /// keeps reporting the windowed size, so this is the drawing surface's size over the screen's scale.</summary>
@@ -151,15 +156,17 @@ internal sealed class RaylibInput
         {
             DisableCursor();
             _dropNextDelta = true;
+            _log?.Write("Pointer captured");
         }
         else if (_applied == PointerMode.Locked)
         {
             EnableCursor();
+            _log?.Write("Pointer free");
         }
         _applied = wanted;
     }
 
-    private static readonly Key[] KeyOfCode = BuildCodeMap();
+    internal static readonly Key[] KeyOfCode = BuildCodeMap();
 
     /// <summary>The engine key of each raylib key code (raylib's codes are the windowing library's).</summary>
     private static Key[] BuildCodeMap()

@@ -63,7 +63,8 @@ internal sealed class RaylibWindow
         }
         if (window.VSync) SetWindowState(Rl.ConfigFlags.VSyncHint);
         else ClearWindowState(Rl.ConfigFlags.VSyncHint);
-        _log.Write($"Window: {window.Mode.ToString().ToLowerInvariant()}, {RaylibInput.LogicalScreenSize().X:0}x{RaylibInput.LogicalScreenSize().Y:0} on a {desktop} screen, vsync {(window.VSync ? "on" : "off")}");
+        var shown = window.Mode == WindowMode.Borderless ? desktop : window.Size.FittedTo(desktop);
+        _log.Write($"Window: {window.Mode.ToString().ToLowerInvariant()} {shown} on a {desktop} screen, vsync {(window.VSync ? "on" : "off")}");
     }
 
     private void SetWindowed(Resolution asked, Resolution desktop)

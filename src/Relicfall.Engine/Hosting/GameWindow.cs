@@ -20,6 +20,9 @@ public enum WindowMode
 /// <summary>A size in pixels.</summary>
 public readonly record struct Resolution(int Width, int Height)
 {
+    /// <summary>Not a size: "the screen's own", whatever it turns out to be.</summary>
+    public static readonly Resolution Native = new(0, 0);
+
     public override string ToString() => Width.ToString(CultureInfo.InvariantCulture) + "x" + Height.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Reads "1280x720"; false for anything that is not two whole numbers of at least 320 × 240.</summary>
@@ -36,9 +39,11 @@ public readonly record struct Resolution(int Width, int Height)
         return true;
     }
 
-    /// <summary>The largest size of the same shape that fits inside <paramref name="bounds"/> (this size when it already fits).</summary>
+    /// <summary>The largest size of the same shape that fits inside <paramref name="bounds"/> (this size when it
+    /// already fits; the bounds themselves for <see cref="Native"/>).</summary>
     public Resolution FittedTo(Resolution bounds)
     {
+        if (this == Native) return bounds;
         if (Width <= bounds.Width && Height <= bounds.Height) return this;
         var k = Math.Min(bounds.Width / (double)Width, bounds.Height / (double)Height);
         return new Resolution(Math.Max(1, (int)Math.Floor(Width * k)), Math.Max(1, (int)Math.Floor(Height * k)));
@@ -67,7 +72,8 @@ public sealed class GameWindow : RuntimeSystem
     /// <summary>The mode asked for.</summary>
     public WindowMode Mode { get; private set; } = WindowMode.Windowed;
 
-    /// <summary>The window's size in windowed mode and the screen's resolution in full-screen mode.</summary>
+    /// <summary>The window's size in windowed mode and the screen's resolution in full-screen mode
+    /// (<see cref="Resolution.Native"/>: the screen's own).</summary>
     public Resolution Size { get; private set; } = new(1280, 720);
 
     /// <summary>Frames wait for the screen's refresh.</summary>
@@ -105,7 +111,7 @@ public sealed class GameWindow : RuntimeSystem
     /// <summary>Asks for a mode, a size and vertical sync; the host applies them before the next frame.</summary>
     public void Request(WindowMode mode, Resolution size, bool vsync)
     {
-        if (size.Width < 320 || size.Height < 240) size = new Resolution(1280, 720);
+        if (size != Resolution.Native && (size.Width < 320 || size.Height < 240)) size = new Resolution(1280, 720);
         if (mode == Mode && size == Size && vsync == VSync && Revision > 0) return;
         Mode = mode;
         Size = size;

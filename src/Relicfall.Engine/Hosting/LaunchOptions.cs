@@ -25,7 +25,7 @@ public sealed class LaunchOptions
           --data-dir DIR        where preferences, the cloud stand-in and logs live
           --seed N              seed of the random source
           --window WxH          window size in pixels for this run (default: the size chosen in the options, 1280x720)
-          --fullscreen          start in full screen for this run
+          --fullscreen          start in full screen for this run (at the screen's resolution, or at --window's)
           --help                show this text
         """;
 
@@ -123,7 +123,9 @@ public sealed class LaunchOptions
     public void ApplyTo(GameWindow window)
     {
         if (!WindowGiven && !Fullscreen) return;
-        window.Request(Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed, new Resolution(WindowWidth, WindowHeight), window.VSync);
+        // Full screen with no size given takes the screen's own resolution.
+        var size = Fullscreen && !WindowGiven ? Resolution.Native : new Resolution(WindowWidth, WindowHeight);
+        window.Request(Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed, size, window.VSync);
         window.SetByLaunchFlags = true;
     }
 

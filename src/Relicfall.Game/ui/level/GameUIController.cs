@@ -53,8 +53,10 @@ public sealed class GameUIController : Component
     /// <summary>True when the on-screen controls are shown.</summary>
     public bool mobileMode { get; private set; }
 
-    /// <summary>The level is being played: started, not ended, not paused by a menu or a dialog.</summary>
-    public bool isPlaying => mainGameLoperUseCase is { gameStarted: true } && !levelEnded && mainMenuGroup is not { ActiveSelf: true } && Time.TimeScale > 0;
+    /// <summary>The level is being played: started, not ended, neither the pause menu nor the tutorial up.
+    /// Told from the screens, not from the time scale, which a host page may be holding at 0.</summary>
+    public bool isPlaying => mainGameLoperUseCase is { gameStarted: true } && !levelEnded && mainMenuGroup is not { ActiveSelf: true }
+                             && Engine.FindComponent<GameTutorialDialogController>() == null;
 
     protected override void OnCreated()
     {
@@ -114,6 +116,8 @@ public sealed class GameUIController : Component
     {
         // While the level is played the pointer is captured whenever no panel wants it.
         Engine.Ui.CapturePointer = mainGameLoperUseCase is { gameStarted: true } && !levelEnded;
+        // The pause menu holds the game whoever else sets the time (a host page coming back sets it to 1).
+        if (mainMenuGroup is { ActiveSelf: true } && Time.TimeScale != 0) Time.TimeScale = 0;
         if (mainGameLoperUseCase is not { gameStarted: true } || levelEnded) return;
         // The settings (and the options over them) are shut by their own buttons, not by pausing beneath them.
         if (settingsMenuGroup is { ActiveSelf: true }) return;

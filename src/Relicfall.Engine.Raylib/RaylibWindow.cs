@@ -17,6 +17,10 @@ internal sealed class RaylibWindow
     private readonly Logger _log;
     private int _applied = -1;
 
+    // Seconds of wall time to wait after a change before judging the mode the screen gave: its answer comes later.
+    private const double SettleSeconds = 0.3;
+    private double _settledAt;
+
     public RaylibWindow(Logger log) => _log = log;
 
     /// <summary>The size of the screen the window is on, in pixels.</summary>
@@ -33,8 +37,10 @@ internal sealed class RaylibWindow
     {
         var desktop = Desktop();
         window.ReportDesktop(desktop);
+        MatchFullscreenMode();
         if (window.Revision == _applied) return;
         _applied = window.Revision;
+        _settledAt = GetTime() + SettleSeconds;
 
         switch (window.Mode)
         {
@@ -65,6 +71,23 @@ internal sealed class RaylibWindow
         else ClearWindowState(Rl.ConfigFlags.VSyncHint);
         var shown = window.Mode == WindowMode.Borderless ? desktop : window.Size.FittedTo(desktop);
         _log.Write($"Window: {window.Mode.ToString().ToLowerInvariant()} {shown} on a {desktop} screen, vsync {(window.VSync ? "on" : "off")}");
+    }
+
+    /// <summary>
+    /// A screen that cannot switch to the asked resolution gives the window its own mode; raylib
+    /// would then keep the asked size as the window's and scale the interface against the
+    /// pointer. Taking the size the screen gave keeps drawing, layout and pointer in one size.
+    /// </summary>
+    private void MatchFullscreenMode()
+    {
+        if (GetTime() < _settledAt || !IsWindowFullscreen()) return;
+        var dpi = GetWindowScaleDPI();
+        var w = (int)MathF.Round(GetRenderWidth() / (dpi.X > 0 ? dpi.X : 1));
+        var h = (int)MathF.Round(GetRenderHeight() / (dpi.Y > 0 ? dpi.Y : 1));
+        if (w <= 0 || h <= 0 || (w == GetScreenWidth() && h == GetScreenHeight())) return;
+        _log.Write($"Window: the screen gave full screen at {w}x{h}, not at {GetScreenWidth()}x{GetScreenHeight()}; using {w}x{h}");
+        SetWindowSize(w, h);
+        _settledAt = GetTime() + SettleSeconds;
     }
 
     private void SetWindowed(Resolution asked, Resolution desktop)

@@ -63,7 +63,7 @@ public sealed class RaylibHost
                 }
                 window.Apply(runtime.Window);
                 input.Poll(runtime.Input);
-                if (followFocus) runtime.Window.ReportFocus(IsWindowFocused());
+                if (followFocus) runtime.SetWindowFocused(IsWindowFocused());
                 var dt = first ? 1f / Math.Max(1, fps) : Math.Min(GetFrameTime(), MaxFrameSeconds);
                 first = false;
                 driver.RunFrame(dt);

@@ -48,12 +48,40 @@ internal static class GameProcess
         return new RunningGame(Process.Start(psi)!);
     }
 
-    /// <summary>A fresh data folder for one run.</summary>
+    private static readonly List<string> Made = new();
+
+    static GameProcess() => AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveDataDirs();
+
+    /// <summary>A fresh data folder for one run; removed when the test run ends (set RELICFALL_KEEP_SMOKE=1 to keep them for a look).</summary>
     public static string NewDataDir()
     {
         var dir = Path.Combine(Path.GetTempPath(), "relicfall-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        lock (Made) Made.Add(dir);
         return dir;
+    }
+
+    private static void RemoveDataDirs()
+    {
+        if (Environment.GetEnvironmentVariable("RELICFALL_KEEP_SMOKE") == "1") return;
+        lock (Made)
+        {
+            foreach (var dir in Made)
+            {
+                try
+                {
+                    if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+                }
+                catch (IOException)
+                {
+                    // A game process still closing; the system's temp cleaning takes it later.
+                }
+                catch (UnauthorizedAccessException)
+                {
+                }
+            }
+            Made.Clear();
+        }
     }
 }
 

@@ -30,7 +30,7 @@ public class InputScriptRunTests
             0.8 mouse click
             1.0 set Gallery/Russian/Music 0.5
             """);
-        var args = new List<string> { "--scene", "99", "--quit-after", "1.5", "--input-script", script, "--data-dir", data };
+        var args = new List<string> { "--scene", "99", "--quit-after", "1.5", "--input-script", script, "--strict-input", "--data-dir", data };
         if (headless) args.Insert(0, "--headless");
         var r = GameProcess.Run(args);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
@@ -39,5 +39,16 @@ public class InputScriptRunTests
         Assert.Single(log.Split('\n'), l => l.Contains("Gallery: button 'Play' clicked in the Russian column"));
         Assert.Contains("Gallery: Russian music volume 0.50", log);
         Assert.Contains("Input script press.txt finished", log);
+    }
+
+    [Fact]
+    public void A_strict_run_stops_with_code_three_at_a_press_that_finds_nothing()
+    {
+        var data = GameProcess.NewDataDir();
+        var script = Path.Combine(data, "missing.txt");
+        File.WriteAllText(script, "0.3 press Gallery/English/Play\n0.5 press Gallery/Nowhere\n");
+        var r = GameProcess.Run(new[] { "--headless", "--scene", "99", "--quit-after", "3", "--input-script", script, "--strict-input", "--data-dir", data });
+        Assert.True(r.ExitCode == 3, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        Assert.Contains("missing.txt, line 2: '0.5 press Gallery/Nowhere' found nothing to act on", r.Error);
     }
 }

@@ -22,7 +22,7 @@ public class TestLevelWindowTests
         var script = Path.Combine(data, "start.txt");
         File.WriteAllText(script, "0.5 press Start/Card/Play\n");
         var shot = Path.Combine(data, "level.png");
-        var r = GameProcess.Run(new[] { "--scene", "1", "--quit-after", "2.5", "--input-script", script, "--screenshot", shot + "@2", "--data-dir", data });
+        var r = GameProcess.Run(new[] { "--scene", "1", "--quit-after", "2.5", "--input-script", script, "--strict-input", "--screenshot", shot + "@2", "--data-dir", data });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
         var png = PngImage.Load(shot);
         Assert.True(png.DistinctColours() > 200, "the frame looks blank: too few colours");

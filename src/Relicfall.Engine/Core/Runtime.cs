@@ -47,7 +47,7 @@ public sealed partial class Runtime : IDisposable
         Rendering = new RenderWorld();
         PersistentScene = new Scene(this, -1, "Persistent") { IsRunning = true };
         ActiveScene = new Scene(this, -1, "Empty") { IsRunning = true };
-        Window = AddSystem(new GameWindow());
+        Window = new GameWindow();
         _current = this;
     }
 
@@ -57,7 +57,18 @@ public sealed partial class Runtime : IDisposable
     public SceneRegistry Registry { get; }
     public Logger Log { get; }
     public IClock Clock { get; }
+    /// <summary>The game's random source: relics, loot, anything a seed must repeat.</summary>
     public IRandomSource Random { get; }
+
+    /// <summary>
+    /// Random numbers for looks and sounds only (particles, flicker, gait phases, which bubble
+    /// plays). Kept apart from <see cref="Random"/> so that adding a torch or a spark never
+    /// changes where a seed lays the relics; fixed, so a run still repeats exactly.
+    /// </summary>
+    public IRandomSource CosmeticRandom { get; } = new SeededRandom(CosmeticSeed);
+
+    private const int CosmeticSeed = 20_261_223;
+
     public IPreferenceStore Preferences { get; }
     public string? DataFolder { get; }
     public GameTime Time { get; }
@@ -66,7 +77,7 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Keys, pointer and named axes of the current frame; the host fills it.</summary>
     public InputState Input { get; }
 
-    /// <summary>The window's mode and size as the game asks for them, and its focus as the host reports it.</summary>
+    /// <summary>The window's mode and size as the game asks for them, and the screen as the host reports it.</summary>
     public GameWindow Window { get; }
 
     /// <summary>Cameras, renderers and lights that are switched on, for the drawing backend.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Relicfall.Engine.Core;
-using Relicfall.Engine.Events;
 
 namespace Relicfall.Engine.Hosting;
 
@@ -52,11 +51,10 @@ public readonly record struct Resolution(int Width, int Height)
 
 /// <summary>
 /// The window as the game sees it: the mode, size and vertical sync it asks for (the host
-/// applies them), and what the host reports back: the screen's own size, the sizes worth
-/// offering, and whether the window has the keyboard focus. Focus changes reach the game as
-/// <see cref="FocusChanged"/> at the start of the next frame, inside the frame loop.
+/// applies them), and what the host reports back: the screen's own size and the sizes worth
+/// offering. (The window's focus is <see cref="Runtime.WindowFocused"/>.)
 /// </summary>
-public sealed class GameWindow : RuntimeSystem
+public sealed class GameWindow
 {
     /// <summary>Common sizes offered besides the screen's own, where they fit on it.</summary>
     public static readonly IReadOnlyList<Resolution> CommonSizes = new Resolution[]
@@ -64,10 +62,6 @@ public sealed class GameWindow : RuntimeSystem
         new(1024, 768), new(1280, 720), new(1280, 800), new(1366, 768), new(1440, 900), new(1600, 900),
         new(1680, 1050), new(1920, 1080), new(1920, 1200), new(2560, 1440), new(3840, 2160),
     };
-
-    private bool? _pendingFocus;
-
-    public override int Order => -2000;
 
     /// <summary>The mode asked for.</summary>
     public WindowMode Mode { get; private set; } = WindowMode.Windowed;
@@ -87,12 +81,6 @@ public sealed class GameWindow : RuntimeSystem
 
     /// <summary>The screen's own size in pixels, as the host reported it.</summary>
     public Resolution Desktop { get; private set; } = new(1920, 1080);
-
-    /// <summary>The window has the keyboard focus (as last delivered to the game).</summary>
-    public bool Focused { get; private set; } = true;
-
-    /// <summary>Raised at the start of a frame when the focus changed: false when the window lost it, true when it is back.</summary>
-    public GameEvent<bool> FocusChanged { get; } = new();
 
     /// <summary>The sizes worth offering on this screen, smallest first: the common ones that fit, and the screen's own.</summary>
     public IReadOnlyList<Resolution> Resolutions
@@ -123,18 +111,5 @@ public sealed class GameWindow : RuntimeSystem
     public void ReportDesktop(Resolution desktop)
     {
         if (desktop.Width > 0 && desktop.Height > 0) Desktop = desktop;
-    }
-
-    /// <summary>The host tells whether the window has the focus; the game hears of a change at the start of the next frame.</summary>
-    public void ReportFocus(bool focused) => _pendingFocus = focused;
-
-    public override void BeginFrame()
-    {
-        if (_pendingFocus is not { } focused) return;
-        _pendingFocus = null;
-        if (focused == Focused) return;
-        Focused = focused;
-        Runtime.Log.Write(focused ? "Window: focus is back" : "Window: focus lost");
-        FocusChanged.Raise(focused);
     }
 }

@@ -27,6 +27,19 @@ public sealed class InputScriptFeed : IInputFeed
 
     public InputScriptFeed(InputScript script) => _script = script;
 
+    /// <summary>The exit code of a strict run whose script pressed at nothing.</summary>
+    public const int StrictFailureCode = 3;
+
+    /// <summary>
+    /// For tests: a press, hold, release, stick or setting that finds nothing to act on (missing,
+    /// hidden or disabled) stops the run with <see cref="StrictFailureCode"/> and the script's line,
+    /// so no test passes because a press silently did nothing. The game itself only logs it.
+    /// </summary>
+    public bool Strict { get; init; }
+
+    /// <summary>What the first failed step of a strict run was, with its line; null while none failed.</summary>
+    public string? Failure { get; private set; }
+
     /// <summary>Every step has run.</summary>
     public bool Finished => _next >= _script.Steps.Count;
 
@@ -54,6 +67,14 @@ public sealed class InputScriptFeed : IInputFeed
         }
     }
 
+    private void Check(bool acted, InputScriptStep step, Runtime runtime)
+    {
+        if (acted || !Strict || Failure != null) return;
+        Failure = $"{_script.FileName}, line {step.Line}: '{step.Text}' found nothing to act on";
+        runtime.Log.Write($"Input script {Failure}; the strict run stops");
+        runtime.Quit(StrictFailureCode);
+    }
+
     private void Run(InputScriptStep step, Runtime runtime)
     {
         var input = runtime.Input;
@@ -79,14 +100,14 @@ public sealed class InputScriptFeed : IInputFeed
                 _clickedButtons.Add(step.MouseButton);
                 break;
             case InputScriptAction.MouseWheel: input.AddWheel(step.Value.X); break;
-            case InputScriptAction.Press: ui.Click(step.Path); break;
-            case InputScriptAction.Hold: ui.Hold(step.Path); break;
+            case InputScriptAction.Press: Check(ui.Click(step.Path), step, runtime); break;
+            case InputScriptAction.Hold: Check(ui.Hold(step.Path), step, runtime); break;
             case InputScriptAction.Release:
                 if (!ui.Release(step.Path)) runtime.Log.Write($"Interface: cannot release '{step.Path}': it is not held");
                 break;
-            case InputScriptAction.Joystick: ui.MoveJoystick(step.Path, step.Value); break;
-            case InputScriptAction.JoystickRelease: ui.ReleaseJoystick(step.Path); break;
-            case InputScriptAction.Set: ui.SetValue(step.Path, step.Value.X); break;
+            case InputScriptAction.Joystick: Check(ui.MoveJoystick(step.Path, step.Value), step, runtime); break;
+            case InputScriptAction.JoystickRelease: Check(ui.ReleaseJoystick(step.Path), step, runtime); break;
+            case InputScriptAction.Set: Check(ui.SetValue(step.Path, step.Value.X), step, runtime); break;
             case InputScriptAction.PadDown: input.SetGamepadButton(step.PadButton, true); break;
             case InputScriptAction.PadUp: input.SetGamepadButton(step.PadButton, false); break;
             case InputScriptAction.PadTap:

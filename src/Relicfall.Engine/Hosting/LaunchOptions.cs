@@ -21,6 +21,7 @@ public sealed class LaunchOptions
           --scene N             start with scene N alone (a level started on its own runs on its fallbacks)
           --quit-after S        exit with code 0 after S seconds of game time
           --input-script FILE   play timed input from a text file (see README)
+          --strict-input        end the run with code 3 when a scripted press finds nothing to press
           --screenshot FILE@S   save a PNG of the window at game time S (repeatable)
           --data-dir DIR        where preferences, the cloud stand-in and logs live
           --seed N              seed of the random source
@@ -33,6 +34,9 @@ public sealed class LaunchOptions
     public int? Scene { get; private set; }
     public double? QuitAfter { get; private set; }
     public string? InputScript { get; private set; }
+
+    /// <summary>A scripted press, hold, release, stick or setting that finds nothing to act on ends the run (code <see cref="InputScriptFeed.StrictFailureCode"/>).</summary>
+    public bool StrictInput { get; private set; }
     public List<ScreenshotRequest> Screenshots { get; } = new();
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
@@ -62,6 +66,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--strict-input": o.StrictInput = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--scene": o.Scene = ParseInt(flag, Value(), min: 0); break;
                 case "--quit-after": o.QuitAfter = ParseSeconds(flag, Value()); break;
@@ -113,6 +118,8 @@ public sealed class LaunchOptions
         }
         if (o.Headless && o.Screenshots.Count > 0)
             throw new LaunchOptionsException("--screenshot needs a window; it cannot be used with --headless");
+        if (o.StrictInput && o.InputScript == null)
+            throw new LaunchOptionsException("--strict-input needs an --input-script");
         if (o.Headless && o.Fullscreen)
             throw new LaunchOptionsException("--fullscreen needs a window; it cannot be used with --headless");
         return o;

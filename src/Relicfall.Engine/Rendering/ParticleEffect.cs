@@ -175,7 +175,7 @@ public sealed class ParticleEffect : Component
     protected override void OnCreated()
     {
         // Each effect draws from its own stream seeded by the game's, so runs with one seed repeat.
-        _random = (uint)Engine.Random.Range(1, int.MaxValue) | 1u;
+        _random = (uint)Engine.CosmeticRandom.Range(1, int.MaxValue) | 1u;
     }
 
     protected override void OnStart()

@@ -52,6 +52,10 @@ public sealed class MainGameLoperUseCase : Component
     public int killedMobsCount;
     private int _cartridgesForLevel;
 
+    // Every relic is found and the completion is on its way, or has come.
+    private bool _completing;
+    private bool _completed;
+
     // ---- scene references ---------------------------------------------------------------
 
     /// <summary>Played on every relic collected.</summary>
@@ -84,6 +88,9 @@ public sealed class MainGameLoperUseCase : Component
     /// <summary>True between <see cref="startGame"/> and the end of play.</summary>
     public bool gameStarted;
 
+    /// <summary>How the level last ended; set before its results are raised.</summary>
+    public LevelOutcome lastEnding { get; private set; }
+
     /// <summary>The level's cartridge stock.</summary>
     public int cartridgesForLevel => _cartridgesForLevel;
 
@@ -98,8 +105,10 @@ public sealed class MainGameLoperUseCase : Component
         GlobalEventManager.onAddLevelExp.AddListener(this, addLevelExp);
         GlobalEventManager.onAddLevelCredits.AddListener(this, addLevelCredits);
         GlobalEventManager.onStoneWasKilled.AddListener(this, onStoneCrashed);
-        GlobalEventManager.onPlayerDead.AddListener(this, endingLevelOnPlayerDead);
-        GlobalEventManager.onExitLevel.AddListener(this, endingLevelOnPlayerDead);
+        // Both end through endingLevelOnPlayerDead; the outcome is noted first, so whoever hears
+        // the results can tell a death from an exit whatever order it subscribed in.
+        GlobalEventManager.onPlayerDead.AddListener(this, () => endWith(LevelOutcome.Died));
+        GlobalEventManager.onExitLevel.AddListener(this, () => endWith(LevelOutcome.Exited));
         GlobalEventManager.onRebuildNavSurface.AddListener(this, bakeSurface);
         GlobalEventManager.onActivationEvent.AddListener(this, upAcidEvent);
 
@@ -209,10 +218,11 @@ public sealed class MainGameLoperUseCase : Component
         audioRelicFound?.Play();
         foundRelicCount += 1;
         GlobalEventManager.sendRelicsCountChanged(relicsText());
-        if (foundRelicCount >= totalRelicOnMapCount)
+        if (foundRelicCount >= totalRelicOnMapCount && !_completing)
         {
             GlobalEventManager.sendQuestEvent("ALLRELICKS");
-            Invoke(endingLevel, 1f);
+            _completing = true;
+            Invoke(completeOnce, 1f);
         }
     }
 
@@ -247,11 +257,33 @@ public sealed class MainGameLoperUseCase : Component
     /// <summary>All relics collected: the level is completed, its results shown, an advertisement asked for.</summary>
     public void endingLevel()
     {
+        lastEnding = LevelOutcome.Completed;
         PlayerPrefsUseCase.instance?.comleteLevel(sceneId);
         logAnalyticEventLevelCompleted();
         var record = makeResults();
         GlobalEventManager.sendShowLevelResults(record);
         HomeGlobalEventManager.sendShowInterstitialAd();
+    }
+
+    private void endWith(LevelOutcome outcome)
+    {
+        // Every relic found wins the level: a death in the second before it ends brings the
+        // completion forward instead of taking it away.
+        if (outcome == LevelOutcome.Died && _completing)
+        {
+            Log("The player died with every relic found: the level is completed");
+            completeOnce();
+            return;
+        }
+        lastEnding = outcome;
+        endingLevelOnPlayerDead();
+    }
+
+    private void completeOnce()
+    {
+        if (_completed) return;
+        _completed = true;
+        endingLevel();
     }
 
     /// <summary>The player died or left: the results are shown; nothing is completed.</summary>

@@ -15,7 +15,7 @@ namespace Relicfall.Game.Scenes;
 /// </summary>
 public static class CatalogueSceneBuilder
 {
-    public const int BuildIndex = 94;
+    public const int BuildIndex = GameScenes.Catalogue;
 
     /// <summary>Pictures shown: seven weapons, the splash picture and sixteen skins.</summary>
     public const int CellCount = 24;

@@ -9,7 +9,7 @@ namespace Relicfall.Game.Scenes;
 /// <summary>Scene 96: every generated model on display, for checking the art in screenshots.</summary>
 public static class ContentPreviewBuilder
 {
-    public const int Index = 96;
+    public const int Index = GameScenes.ContentPreview;
 
     public static void Build(Scene scene)
     {

@@ -16,7 +16,7 @@ namespace Relicfall.Game.Scenes;
 /// </summary>
 public static class EffectsDemoSceneBuilder
 {
-    public const int BuildIndex = 97;
+    public const int BuildIndex = GameScenes.EffectsDemo;
 
     private static readonly Vector3 Plate = new(0.6f, 1.45f, 4.14f);
 
@@ -81,59 +81,7 @@ public static class EffectsDemoSceneBuilder
         scene.Add(o);
     }
 
-    private static void BuildTorch(Scene scene, Vector3 at)
-    {
-        var iron = new Material("TorchIron", new Color(0.15f, 0.14f, 0.13f)) { Specular = 0.4f };
-        var bracket = new MeshBuilder();
-        bracket.Box(new Vector3(0, -0.05f, 0.06f), new Vector3(0.08f, 0.3f, 0.08f));
-        bracket.Frustum(new Vector3(0, -0.25f, -0.05f), 0.03f, 0.07f, 0.22f, 8);
-        var torch = scene.Create("Torch", at);
-        torch.AddComponent(new MeshRenderer { Mesh = bracket.Build("TorchBracket"), Material = iron });
-
-        var fire = torch.AddChild(new SceneObject("Flame", new Vector3(0, -0.1f, -0.05f)));
-        fire.AddComponent(new ParticleEffect
-        {
-            Loop = true,
-            PlayOnStart = true,
-            Rate = 55,
-            Shape = ParticleShape.Sphere,
-            ShapeRadius = 0.06f,
-            Direction = Vector3.UnitY,
-            Spread = 12,
-            Speed = new(0.3f, 0.7f),
-            Gravity = -1.6f,
-            Lifetime = new(0.3f, 0.55f),
-            StartSize = new(0.34f, 0.5f),
-            EndSize = new(0.06f, 0.12f),
-            StartColor = new Color(1f, 0.75f, 0.35f, 0.9f),
-            EndColor = new Color(1f, 0.2f, 0.03f, 0f),
-            ColorVariation = 0.15f,
-            Spin = new(30f, 120f),
-            Texture = ParticleTextures.Flash,
-            Blend = ParticleBlend.Additive,
-        });
-        fire.AddComponent(new PointLight { Color = new Color(1f, 0.6f, 0.28f), Intensity = 2f, Range = 8f });
-        fire.AddComponent(new FlickerLight { Amount = 0.22f, Speed = 9f });
-
-        var embers = torch.AddChild(new SceneObject("Embers", new Vector3(0, 0.1f, -0.05f)));
-        embers.AddComponent(new ParticleEffect
-        {
-            Loop = true,
-            PlayOnStart = true,
-            Rate = 6,
-            Direction = Vector3.UnitY,
-            Spread = 25,
-            Speed = new(0.4f, 1.1f),
-            Gravity = -0.4f,
-            Lifetime = new(0.8f, 1.6f),
-            StartSize = new(0.02f, 0.035f),
-            EndSize = new(0.01f, 0.015f),
-            StartColor = new Color(1f, 0.7f, 0.3f),
-            EndColor = new Color(1f, 0.25f, 0.05f, 0f),
-            Stretch = 0.02f,
-            Texture = ParticleTextures.Spark,
-        });
-    }
+    private static void BuildTorch(Scene scene, Vector3 at) => scene.Add(TorchPrefab.Build("Torch", at, TorchPrefab.DefaultFlame));
 
     private static void BuildAcidPool(Scene scene, Vector3 center, Vector2 size)
     {

@@ -16,7 +16,7 @@ namespace Relicfall.Game.Scenes;
 public static class GallerySceneBuilder
 {
     /// <summary>The gallery's build index, outside the game's own range of scenes.</summary>
-    public const int BuildIndex = 99;
+    public const int BuildIndex = GameScenes.Gallery;
 
     private const float ColumnWidth = 604;
     private const float ColumnHeight = 600;

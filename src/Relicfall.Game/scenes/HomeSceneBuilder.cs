@@ -2,7 +2,6 @@ using System.Numerics;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Rendering;
 using Relicfall.Game.Content;
-using Relicfall.Game.Platform;
 using Relicfall.Game.Progress;
 
 namespace Relicfall.Game.Scenes;
@@ -30,10 +29,10 @@ public static class HomeSceneBuilder
         cam.AddComponent(new Camera { FieldOfView = 60 });
         cam.AddComponent(new SlowOrbit { Center = new Vector3(0, 1.3f, 0), Radius = 4.6f, Height = 2f, DegreesPerSecond = 4f });
 
-        // The progress store, the settings and the advertising controller live from here to the end of the run.
+        // The progress store, the settings and the platform services live from here to the end of the run.
         scene.Create("PlayerPrefs").AddComponent(new PlayerPrefsUseCase());
         GameSettingsBuilder.Place(scene);
-        scene.Create("MobileAds").AddComponent(new YandexMobileAdsSdkImpl());
+        PlatformServices.Place(scene);
 
         // Until the full home screen exists, the hub opens on the level map.
         MapScreenBuilder.Build(scene);

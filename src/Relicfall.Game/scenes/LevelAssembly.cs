@@ -5,7 +5,6 @@ using Relicfall.Engine.Navigation;
 using Relicfall.Game.Content;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
-using Relicfall.Game.Platform;
 using Relicfall.Game.Progress;
 using Relicfall.Game.UI.Level;
 
@@ -38,14 +37,12 @@ public sealed record LevelParts(LevelShell Shell, GameUIController Hud, PlayerRi
 /// Puts together what every level has besides its geometry and its props: the HUD controller and
 /// the level's screens, the player, the level loop with its cameras, canvases and sounds, the
 /// navigation surface, the death look point, the keyboard-and-mouse controls, the first-start
-/// tutorial, and the advertising controller, the options and the pause on focus loss for a level started on its own.
+/// tutorial, and the platform services, the options and the pause on focus loss for a level started on its own.
 /// </summary>
 public static class LevelAssembly
 {
     public static LevelParts Assemble(Scene scene, LevelSetup setup)
     {
-        // The HUD controller comes first: it must hear the player's death before the loop shows
-        // the results, to tell a death from a completion.
         var hudObject = scene.Create("HudController");
         var hud = hudObject.AddComponent(new GameUIController());
 
@@ -101,7 +98,7 @@ public static class LevelAssembly
 
         hudObject.AddComponent(new DesktopControls { loop = loop, hud = hud, player = player.Player, bullets = player.Bullets, startGame = loop.startGame });
         hudObject.AddComponent(new TutorialOnFirstStart { tutorial = shell.Tutorial });
-        scene.Create("MobileAds").AddComponent(new YandexMobileAdsSdkImpl());
+        PlatformServices.Place(scene);
         // A level started on its own keeps the options and pauses in the background too; from the hub the hub's instances serve.
         scene.Create("GameOptions").AddComponent(new GameOptionsUseCase());
         scene.Create("FocusPause").AddComponent(new FocusPauseController());

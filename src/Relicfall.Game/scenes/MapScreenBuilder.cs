@@ -6,6 +6,7 @@ using Relicfall.Engine.UI;
 using Relicfall.Game.Content;
 using Relicfall.Game.Core;
 using Relicfall.Game.UI.Home;
+using Relicfall.Game.UI.Notices;
 
 namespace Relicfall.Game.Scenes;
 
@@ -40,6 +41,7 @@ public static class MapScreenBuilder
             debug.Clicked.AddListener(test, test.startTestScene);
         }
 
+        SaveProblemNotice.Attach(canvas);
         BuildLoader(scene);
         return canvas;
     }

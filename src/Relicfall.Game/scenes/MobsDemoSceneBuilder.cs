@@ -20,7 +20,7 @@ namespace Relicfall.Game.Scenes;
 /// </summary>
 public static class MobsDemoSceneBuilder
 {
-    public const int BuildIndex = 93;
+    public const int BuildIndex = GameScenes.MobsDemo;
 
     public const float HalfWidth = 12f;
     public const float HalfDepth = 10f;

@@ -4,7 +4,7 @@ using Relicfall.Engine.Input;
 using Relicfall.Engine.Navigation;
 using Relicfall.Engine.Physics;
 using Relicfall.Engine.Rendering;
-using Relicfall.Engine.Tweening;
+using Relicfall.Game.Content;
 using Relicfall.Engine.UI;
 
 namespace Relicfall.Game.Scenes;
@@ -17,7 +17,7 @@ namespace Relicfall.Game.Scenes;
 /// </summary>
 public static class PhysicsDemoSceneBuilder
 {
-    public const int BuildIndex = 98;
+    public const int BuildIndex = GameScenes.PhysicsDemo;
 
     public static void Build(Scene scene)
     {
@@ -35,8 +35,6 @@ public static class PhysicsDemoSceneBuilder
         var ground = new Material("DemoGround", new Color(0.45f, 0.52f, 0.4f));
         var stone = new Material("DemoStone", new Color(0.6f, 0.58f, 0.55f));
         var wallMat = new Material("DemoWall", new Color(0.72f, 0.42f, 0.3f));
-        var crateMat = new Material("DemoCrate", new Color(0.7f, 0.55f, 0.3f));
-        var platformMat = new Material("DemoPlatform", new Color(0.3f, 0.5f, 0.8f));
 
         Block(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), ground);
         Block(scene, "BorderN", new Vector3(0, 1, 20), new Vector3(40, 2, 0.5f), stone);
@@ -55,11 +53,10 @@ public static class PhysicsDemoSceneBuilder
         var random = new Random(5);
         for (var i = 0; i < 8; i++)
         {
-            var crate = Block(scene, $"Crate{i}", new Vector3(-6 + (float)random.NextDouble() * 10, 0.4f + i % 3 * 0.85f, -2 - (float)random.NextDouble() * 3), new Vector3(0.8f), crateMat);
-            crate.AddComponent(new RigidBody { Mass = 3 });
+            scene.Add(CratePrefab.Build($"Crate{i}", new Vector3(-6 + (float)random.NextDouble() * 10, 0.4f + i % 3 * 0.85f, -2 - (float)random.NextDouble() * 3), 0.8f, mass: 3));
         }
 
-        MovingPlatform(scene, platformMat);
+        scene.Add(PlatformPrefab.Build("MovingPlatform", new Vector3(-14, 0.5f, -12), new Vector3(-14, 2.75f, -2), new Vector2(4, 4), seconds: 4, pause: 0.5f));
 
         var surfaceObject = scene.Create("NavSurface");
         var surface = surfaceObject.AddComponent(new NavSurface { Size = new Vector3(40, 10, 40), Center = new Vector3(0, 3, 0), AgentRadius = 0.45f });
@@ -101,25 +98,6 @@ public static class PhysicsDemoSceneBuilder
         o.Transform.LocalScale = new Vector3(3, 0.4f, length);
         o.AddComponent(new MeshRenderer { Mesh = Primitives.Cube, Material = material });
         o.AddComponent(new BoxCollider());
-    }
-
-    private static void MovingPlatform(Scene scene, Material material)
-    {
-        var platform = scene.Create("MovingPlatform", new Vector3(-14, 0.25f, -12));
-        platform.Tag = "Platform";
-        var slab = platform.AddChild(new SceneObject("Slab"));
-        slab.Transform.LocalScale = new Vector3(4, 0.5f, 4);
-        slab.AddComponent(new MeshRenderer { Mesh = Primitives.Cube, Material = material });
-        platform.AddComponent(new BoxCollider { Size = new Vector3(4, 0.5f, 4) });
-        platform.AddComponent(new RigidBody { Kind = BodyKind.Kinematic });
-        // The volume just above the slab that makes whatever stands on it ride along.
-        var ride = platform.AddChild(new SceneObject("RideVolume", new Vector3(0, 0.6f, 0)));
-        ride.Tag = "Platform";
-        ride.AddComponent(new BoxCollider { Size = new Vector3(3.8f, 0.8f, 3.8f), IsTrigger = true });
-        platform.AddComponent(new ShuttleTween { Far = new Vector3(-14, 2.5f, -2), Seconds = 4 });
-        // Baked out of the surface: it never stays where it was baked.
-        foreach (var c in platform.Components) if (c is Collider collider) collider.AffectsNavigation = false;
-        ride.GetComponent<Collider>()!.AffectsNavigation = false;
     }
 
     private static SceneObject Player(Scene scene)
@@ -226,25 +204,6 @@ public static class PhysicsDemoSceneBuilder
         protected override void OnStart() => _agent = GetComponent<NavAgent>()!;
 
         protected override void OnPhysicsStep() => _agent.SetDestination(Player.Transform.Position);
-    }
-
-    /// <summary>Moves its object to <see cref="Far"/> and back for ever, one tween each way.</summary>
-    private sealed class ShuttleTween : Component
-    {
-        private Vector3 _near;
-
-        public Vector3 Far { get; set; }
-        public float Seconds { get; set; } = 3f;
-
-        protected override void OnStart()
-        {
-            _near = Transform.Position;
-            Out();
-        }
-
-        private void Out() => Engine.Tweens.MoveTo(Owner, Far, Seconds, Back, Ease.InOutQuad);
-
-        private void Back() => Engine.Tweens.MoveTo(Owner, _near, Seconds, Out, Ease.InOutQuad);
     }
 
     /// <summary>R takes the wall away; a tenth of a second later the surface is baked again.</summary>

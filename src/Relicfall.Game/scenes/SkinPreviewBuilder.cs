@@ -9,7 +9,7 @@ namespace Relicfall.Game.Scenes;
 /// <summary>Scene 95: every weapon skin on its weapon, for checking the art in screenshots.</summary>
 public static class SkinPreviewBuilder
 {
-    public const int Index = 95;
+    public const int Index = GameScenes.SkinPreview;
 
     private static readonly (int Skin, int Weapon)[] Skins =
     {

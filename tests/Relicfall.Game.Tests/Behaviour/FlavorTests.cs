@@ -2,6 +2,7 @@ using Relicfall.Game.Core;
 
 namespace Relicfall.Game.Tests.Behaviour;
 
+[Trait("Flavour", "dependent")]
 public class FlavorTests
 {
     [Fact]

@@ -11,6 +11,7 @@ using static Relicfall.Game.Progress.PlayerPrefsUseCase;
 
 namespace Relicfall.Game.Tests.Behaviour;
 
+[Trait("Flavour", "dependent")]
 public class LootBoxTests
 {
     [Theory]

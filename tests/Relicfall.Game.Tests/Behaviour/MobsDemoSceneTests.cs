@@ -17,16 +17,8 @@ public class MobsDemoSceneTests
     [Fact]
     public void In_the_mobs_scene_the_gate_breaks_the_mobs_come_through_the_gap_the_acid_rises_and_the_shot_mobs_die()
     {
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
         var log = new Logger(toStandardOutput: false, keepLines: true);
-        using var runtime = new Runtime(registry, new RuntimeServices
-        {
-            Log = log,
-            Clock = new ManualClock(GameWorld.Noon),
-            Random = new SeededRandom(4),
-            Preferences = new MemoryPreferenceStore(),
-        });
+        using var runtime = GameRuntime.Create(seed: 4, log: log);
         using var owner = new ListenerToken();
         var kills = 0;
         GlobalEventManager.onKilledEnemy.AddListener(owner, () => kills++);

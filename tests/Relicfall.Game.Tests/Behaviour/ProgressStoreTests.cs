@@ -5,6 +5,7 @@ using static Relicfall.Game.Progress.PlayerPrefsUseCase;
 
 namespace Relicfall.Game.Tests.Behaviour;
 
+[Trait("Flavour", "dependent")]
 public class ProgressStoreTests
 {
     internal const string FirstStartSnapshot =

@@ -4,6 +4,7 @@ using static Relicfall.Game.Progress.PlayerPrefsUseCase;
 
 namespace Relicfall.Game.Tests.Behaviour;
 
+[Trait("Flavour", "dependent")]
 public class SettlementTests
 {
     [Theory]

@@ -7,6 +7,7 @@ using Relicfall.Game.UI.Home;
 
 namespace Relicfall.Game.Tests.Behaviour;
 
+[Trait("Flavour", "dependent")]
 public class SkinTests
 {
     [Theory]

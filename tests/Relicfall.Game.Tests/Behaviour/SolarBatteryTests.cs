@@ -5,6 +5,7 @@ using static Relicfall.Game.Progress.PlayerPrefsUseCase;
 
 namespace Relicfall.Game.Tests.Behaviour;
 
+[Trait("Flavour", "dependent")]
 public class SolarBatteryTests
 {
     private static readonly string[] Keys = { SOLAR_BAT_1_NEXT_DATE_TIME_KEY, SOLAR_BAT_2_NEXT_DATE_TIME_KEY, SOLAR_BAT_3_NEXT_DATE_TIME_KEY };

@@ -87,4 +87,19 @@ public class TamperEvidentStoreTests
         Assert.Equal(4, w.Store.Keys.Count);
         Assert.All(w.Store.Keys, k => Assert.Matches(new Regex("^[0-9A-F]{64}$"), k));
     }
+
+    [Fact]
+    public void The_stored_form_of_a_number_is_fixed_for_every_save_there_is()
+    {
+        // Golden values: a changed salt, hash prefix or hash would make every existing save read as absent.
+        using var w = new GameWorld();
+        PlayerPrefsSafe.SetInt("CREDITS_KEY", 600);
+        Assert.Equal(
+            new Dictionary<string, int>
+            {
+                ["E3CB3DCC48A09513C36DFA0D23849432CCF0A063E266F124FFEB5494F38BA15A"] = 980390813,
+                ["03BFEFE60BE8BAA35A583FFFCBD9148123D72052C91CAE454DF389136BC53D31"] = 177561795,
+            },
+            w.Store.Keys.ToDictionary(k => k, k => w.Store.GetInt(k)));
+    }
 }

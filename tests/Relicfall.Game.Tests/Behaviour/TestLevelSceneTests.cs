@@ -7,6 +7,7 @@ using Relicfall.Engine.Services;
 using Relicfall.Engine.Storage;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
+using Relicfall.Game.Levels;
 using Relicfall.Game.Progress;
 using Relicfall.Game.Scenes;
 
@@ -16,15 +17,7 @@ public class TestLevelSceneTests
 {
     private static Runtime Start(bool fromHub, Logger log)
     {
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
-        var runtime = new Runtime(registry, new RuntimeServices
-        {
-            Log = log,
-            Clock = new ManualClock(GameWorld.Noon),
-            Random = new SeededRandom(3),
-            Preferences = new MemoryPreferenceStore(),
-        });
+        var runtime = GameRuntime.Create(seed: 3, log: log);
         if (fromHub) runtime.LoadScene(GameScenes.Home);
         runtime.LoadScene(GameScenes.TestLevel);
         return runtime;
@@ -56,14 +49,10 @@ public class TestLevelSceneTests
         runtime.Input.SetKey(Key.W, false);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_test_level_is_started_played_through_its_ten_waves_and_ends_when_its_player_has_walked_up_to_every_relic(bool fromHub)
+    /// <summary>Starts the level, makes the player unkillable and hands back the loop, the player and what the level raised.</summary>
+    private static (MainGameLoperUseCase Loop, PlayerController Player, List<double> Waves, List<(double At, LevelResultsModel Record)> Results) Play(
+        Runtime runtime, ListenerToken owner)
     {
-        var log = new Logger(toStandardOutput: false, keepLines: true);
-        using var runtime = Start(fromHub, log);
-        using var owner = new ListenerToken();
         var waves = new List<double>();
         var results = new List<(double At, LevelResultsModel Record)>();
         GlobalEventManager.onSpawnMobs.AddListener(owner, () => waves.Add(runtime.Time.Now));
@@ -77,8 +66,18 @@ public class TestLevelSceneTests
         Assert.True(loop.gameStarted);
         var player = runtime.FindComponent<PlayerController>()!;
         Assert.Equal("Jackhammer", player.currentWeapon?.Name);
-        // This test walks the yard for minutes: nothing may end it early.
+        // The level is walked for minutes: nothing may end it early.
         player.health = player.maxHealth = 1_000_000;
+        return (loop, player, waves, results);
+    }
+
+    [Fact]
+    public void The_test_level_is_started_played_through_its_ten_waves_and_ends_when_its_player_has_walked_up_to_every_relic()
+    {
+        var log = new Logger(toStandardOutput: false, keepLines: true);
+        using var runtime = Start(fromHub: false, log);
+        using var owner = new ListenerToken();
+        var (_, player, waves, results) = Play(runtime, owner);
 
         runtime.Advance(40);
         var relics = runtime.FindComponents<RelicModel>().ToList();
@@ -94,7 +93,23 @@ public class TestLevelSceneTests
         Assert.True(at > waves[^1], $"the level ended at {at:0.0} s, before the last wave at {waves[^1]:0.0} s");
         Assert.Equal(3, record.relics);
         Assert.Contains(log.Lines, l => l.StartsWith("Test level", StringComparison.Ordinal) && l.Contains("level ended", StringComparison.Ordinal));
-        Assert.Equal(fromHub, PlayerPrefsUseCase.instance?.isLevelCompleted(GameScenes.TestLevel) ?? false);
+        Assert.False(PlayerPrefsUseCase.instance?.isLevelCompleted(GameScenes.TestLevel) ?? false, "a level started on its own has no store to record it in");
+    }
+
+    [Fact]
+    public void Entered_from_the_hub_the_test_level_ends_on_its_last_relic_and_is_stored_as_completed()
+    {
+        var log = new Logger(toStandardOutput: false, keepLines: true);
+        using var runtime = Start(fromHub: true, log);
+        using var owner = new ListenerToken();
+        var (_, player, _, results) = Play(runtime, owner);
+
+        foreach (var relic in runtime.FindComponents<RelicModel>().ToList()) WalkUpTo(runtime, player, relic);
+        runtime.Advance(2);
+
+        var (_, record) = Assert.Single(results);
+        Assert.Equal(3, record.relics);
+        Assert.True(PlayerPrefsUseCase.instance!.isLevelCompleted(GameScenes.TestLevel));
     }
 
     [Fact]
@@ -129,6 +144,8 @@ public class TestLevelSceneTests
     [Fact]
     public void The_penned_mobs_wake_when_the_player_comes_to_the_gate_and_come_out_once_its_stones_are_broken()
     {
+        var yard = TrainingYard.Definition;
+        var gate = yard.Stones.Where(s => s.RebuildsNavigation).ToArray();
         var log = new Logger(toStandardOutput: false, keepLines: true);
         using var runtime = Start(fromHub: false, log);
         runtime.Advance(0.5f);
@@ -142,18 +159,18 @@ public class TestLevelSceneTests
         // Stand in front of the gate, facing it (west).
         void FaceGateStone(int i)
         {
-            player.Transform.Position = new Vector3(-9.4f, 0, TestLevelSceneBuilder.GateStones[i].Z);
+            player.Transform.Position = new Vector3(-9.4f, 0, gate[i].Center.Z);
             player.velocity = new Vector2(-90, 0);
             player.frameVelocity = Vector2.Zero;
             runtime.Advance(0.3f);
         }
         FaceGateStone(0);
         var penned = runtime.FindAllWithTag(GameTags.Enemy);
-        Assert.Equal(TestLevelSceneBuilder.PennedMobs.Length, penned.Count);
+        Assert.Equal(yard.Packs[0].Positions.Count, penned.Count);
         runtime.Advance(2);
         Assert.All(penned, m => Assert.True(m.Transform.Position.X < -11.5f, "a mob got out of the closed pen"));
 
-        for (var i = 0; i < TestLevelSceneBuilder.GateStones.Length; i++)
+        for (var i = 0; i < gate.Length; i++)
         {
             FaceGateStone(i);
             for (var shot = 0; shot < 2; shot++)

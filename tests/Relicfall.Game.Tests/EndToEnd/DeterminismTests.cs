@@ -16,19 +16,11 @@ public class DeterminismTests
     /// <summary>Plays the scripted temple run for <paramref name="seconds"/> with one seed and hashes where everything ended up.</summary>
     private static string PlayAndHash(int seed, float seconds)
     {
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
         var store = new MemoryPreferenceStore();
-        using var runtime = new Runtime(registry, new RuntimeServices
-        {
-            Log = new Logger(toStandardOutput: false),
-            Clock = new ManualClock(GameWorld.Noon),
-            Random = new SeededRandom(seed),
-            Preferences = store,
-        });
+        using var runtime = GameRuntime.Create(seed, store, new Logger(toStandardOutput: false));
         runtime.LoadScene(GameScenes.Home);
         var driver = new FrameDriver(runtime, LaunchOptions.Parse(new[] { "--headless", "--quit-after", seconds.ToString(CultureInfo.InvariantCulture) }));
-        driver.Feeds.Add(new InputScriptFeed(InputScript.Load(Path.Combine(AppContext.BaseDirectory, "EndToEnd", "temple-run.txt"))));
+        driver.Feeds.Add(new InputScriptFeed(InputScript.Load(Path.Combine(AppContext.BaseDirectory, "EndToEnd", "temple-run.txt"))) { Strict = true });
         new HeadlessHost().Run(driver);
 
         var state = new StringBuilder();

@@ -10,6 +10,7 @@ using Relicfall.Game.Scenes;
 
 namespace Relicfall.Game.Tests.EndToEnd;
 
+[Trait("Flavour", "dependent")]
 public sealed class TempleRunTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "relicfall-e2e-" + Guid.NewGuid().ToString("N"));
@@ -19,18 +20,7 @@ public sealed class TempleRunTests : IDisposable
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
     }
 
-    private static Runtime NewGame(IPreferenceStore store, Logger log)
-    {
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
-        return new Runtime(registry, new RuntimeServices
-        {
-            Log = log,
-            Clock = new ManualClock(GameWorld.Noon),
-            Random = new SeededRandom(3),
-            Preferences = store,
-        });
-    }
+    private static Runtime NewGame(IPreferenceStore store, Logger log) => GameRuntime.Create(seed: 3, store, log);
 
     [Fact]
     public void A_new_player_opens_level_two_from_the_map_takes_its_relics_and_comes_home_with_the_earnings_stored()
@@ -44,7 +34,7 @@ public sealed class TempleRunTests : IDisposable
             runtime.LoadScene(GameScenes.Home);
             var script = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "EndToEnd", "temple-run.txt"));
             var driver = new FrameDriver(runtime, LaunchOptions.Parse(new[] { "--headless", "--quit-after", "40" }));
-            driver.Feeds.Add(new InputScriptFeed(script));
+            driver.Feeds.Add(new InputScriptFeed(script) { Strict = true });
             Assert.Equal(0, new HeadlessHost().Run(driver));
 
             Assert.Equal(GameScenes.Home, runtime.ActiveSceneIndex);
@@ -59,7 +49,7 @@ public sealed class TempleRunTests : IDisposable
         using var again = NewGame(new FilePreferenceStore(_data, log2), log2);
         again.LoadScene(GameScenes.Home);
         var prefs = PlayerPrefsUseCase.instance!;
-        Assert.True(prefs.isLevelCompleted(TempleSceneBuilder.Index), "level 2 should be stored as completed");
+        Assert.True(prefs.isLevelCompleted(GameScenes.FirstLevel), "level 2 should be stored as completed");
         Assert.Equal(1 + earnedExp, prefs.currentExp);
         Assert.Equal(600 + earnedCredits, prefs.credits);
         Assert.Equal(2, prefs.getCountAwailableSolarBat());

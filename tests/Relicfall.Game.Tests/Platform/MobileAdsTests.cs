@@ -5,6 +5,7 @@ using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Tests.Platform;
 
+[Trait("Flavour", "dependent")]
 public sealed class MobileAdsTests : IDisposable
 {
     private readonly GameWorld _w;

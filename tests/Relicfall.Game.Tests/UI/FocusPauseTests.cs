@@ -3,11 +3,14 @@ using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Tests.UI;
 
+[Trait("Flavour", "dependent")]
 public class FocusPauseTests
 {
+    /// <summary>The window's focus changes; two frames, so a host page (web flavours) has heard of it too.</summary>
     private static void Focus(HudLevel level, bool focused)
     {
-        level.Runtime.Window.ReportFocus(focused);
+        level.Runtime.SetWindowFocused(focused);
+        level.Frame();
         level.Frame();
     }
 
@@ -56,16 +59,20 @@ public class FocusPauseTests
         if (held != Held.Tutorial) level.Press("HUD/Tutorial/Page1/Close");
         switch (held)
         {
-            case Held.PauseMenu: level.Tap(Key.Escape); break;
+            case Held.PauseMenu:
+                level.Tap(Key.Escape);
+                level.CloseHostAd();
+                break;
             case Held.Results: Game.Core.GlobalEventManager.sendPlayerDamaged(10_000); break;
             case Held.HostPage: Game.Progress.GlobalGameSettingsUseCase.instance!.onAppHideExternal(); break;
         }
-        Assert.Equal(0f, rt.Time.TimeScale);
+        Assert.Equal(0f, rt.Time.EffectiveTimeScale);
 
         Focus(level, false);
         Focus(level, true);
         Assert.Equal(0f, rt.Time.TimeScale);
-        Assert.Equal(held == Held.HostPage, rt.Audio.IsPaused);
+        // Sound the page had muted stays muted for the page (in the web flavours the focus is the page's, which gives it back).
+        Assert.Equal(held == Held.HostPage && Game.Platform.Host.HostPage.Current == null, rt.Audio.IsPaused);
         // A level being played (as far as its screens tell) comes back to its pause menu, even under a held host page.
         Assert.Equal(held is Held.PauseMenu or Held.HostPage, level.Hud.mainMenuGroup!.ActiveSelf);
 

@@ -5,6 +5,7 @@ using Relicfall.Engine.Services;
 using Relicfall.Engine.Storage;
 using Relicfall.Game.Core;
 using Relicfall.Game.Platform.Ads;
+using Relicfall.Game.Platform.Host;
 using Relicfall.Game.Progress;
 using Relicfall.Game.Scenes;
 using Relicfall.Game.UI.Level;
@@ -26,15 +27,7 @@ internal sealed class HudLevel : IDisposable
         MobileAds.InterstitialSeconds = 0.2f;
         Store = store ?? new MemoryPreferenceStore();
         Log = new Logger(toStandardOutput: false, keepLines: true);
-        var registry = new SceneRegistry();
-        GameScenes.RegisterAll(registry);
-        Runtime = new Runtime(registry, new RuntimeServices
-        {
-            Log = Log,
-            Clock = new ManualClock(GameWorld.Noon),
-            Random = new SeededRandom(5),
-            Preferences = Store,
-        });
+        Runtime = GameRuntime.Create(seed: 5, store: Store, log: Log);
         if (fromHub) Runtime.LoadScene(GameScenes.Home);
         Runtime.LoadScene(GameScenes.TestLevel);
     }
@@ -66,6 +59,14 @@ internal sealed class HudLevel : IDisposable
         if (!Press("Start/Card/Play")) throw new InvalidOperationException("no start button");
         if (Runtime.Ui.IsShown("HUD/Tutorial")) Press("HUD/Tutorial/Page1/Close");
         return this;
+    }
+
+    /// <summary>Closes the host page's advertisement if one is on screen, once its countdown allows.</summary>
+    public void CloseHostAd()
+    {
+        if (HostPage.Current is not { Ad.IsShown: true } page) return;
+        Advance(page.InterstitialSeconds + 0.1f);
+        if (!Press(HostAdOverlay.CanvasName + "/Card/Close")) throw new InvalidOperationException("the host advertisement could not be closed");
     }
 
     /// <summary>Taps a key for one frame.</summary>

@@ -5,6 +5,7 @@ using Relicfall.Game.UI.Home;
 
 namespace Relicfall.Game.Tests.UI;
 
+[Trait("Flavour", "dependent")]
 public class LevelMapTests
 {
     /// <summary>A map with the given levels (id, price) in the level scene, after the hub has loaded the progress store.</summary>

@@ -75,7 +75,7 @@ public class OptionsTests
         Assert.False(rt.Input.IsButtonHeld(GameInput.Jump));
 
         // Paused on focus loss no more: the player chose to keep playing in the background.
-        rt.Window.ReportFocus(false);
+        rt.SetWindowFocused(false);
         again.Frame();
         Assert.Equal(1f, rt.Time.TimeScale);
         Assert.False(again.Hud.mainMenuGroup!.ActiveSelf);

@@ -3,6 +3,7 @@ using Relicfall.Engine.Input;
 namespace Relicfall.Game.Tests.UI;
 
 /// <summary>The pointer rule in a level, in every flavour: free while a panel wants it, captured during play otherwise.</summary>
+[Trait("Flavour", "dependent")]
 public class PointerCaptureTests
 {
     private static PointerMode Mode(HudLevel level) => level.Runtime.Input.PointerMode;
@@ -34,13 +35,18 @@ public class PointerCaptureTests
         for (var i = 0; i < 2; i++)
         {
             level.Tap(Key.Escape);
-            Assert.Equal(PointerMode.Confined, Mode(level));
+            Assert.NotEqual(PointerMode.Locked, Mode(level));
+            // A web page may put an advertisement over the pause menu; it goes first.
+            level.CloseHostAd();
+            Assert.NotEqual(PointerMode.Locked, Mode(level));
             level.Tap(Key.Escape);
             Assert.True(Mode(level) == PointerMode.Locked, $"pause {i + 1}: resuming must capture the pointer again");
         }
 
         level.Tap(Key.Escape);
+        level.CloseHostAd();
         level.Press("HUD/PauseMenu/Panel/Settings");
+        level.CloseHostAd();
         level.Press("HUD/Settings/Panel/Close");
         Assert.NotEqual(PointerMode.Locked, Mode(level));
         level.Press("HUD/PauseMenu/Panel/Resume");
@@ -48,7 +54,7 @@ public class PointerCaptureTests
 
         Game.Core.GlobalEventManager.sendPlayerDamaged(10_000);
         level.Frame();
-        Assert.Equal(PointerMode.Confined, Mode(level));
+        Assert.NotEqual(PointerMode.Locked, Mode(level));
         Assert.True(level.Press("HUD/Results/Panel/StartOver"));
         level.Frame();
         Assert.True(level.Loop.gameStarted);

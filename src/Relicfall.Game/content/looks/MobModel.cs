@@ -5,9 +5,10 @@ using Relicfall.Engine.Rendering;
 namespace Relicfall.Game.Content;
 
 /// <summary>
-/// The look of a mob: a hunched four-legged acid crawler with glowing eyes, about 0.9 m long.
+/// The look of a mob: a hunched four-legged creature with glowing eyes, about 0.9 m long at
+/// size 1, in the colours of its <see cref="MobLook"/> (the brute wears plates and horns).
 /// Parts are separate child objects so the procedural animation can swing the legs, bob the body
-/// and throw it over when it dies. Meshes and materials are shared by every mob.
+/// and throw it over when it dies. Meshes and materials are shared by every mob of a look.
 /// </summary>
 public static class MobModel
 {
@@ -21,55 +22,87 @@ public static class MobModel
         new(-0.22f, 0.42f, 0.22f), new(0.22f, 0.42f, 0.22f), new(-0.24f, 0.42f, -0.24f), new(0.24f, 0.42f, -0.24f),
     };
 
-    private static readonly Lazy<Mesh> LazyBody = new(BuildBody);
-    private static readonly Lazy<Mesh> LazyHead = new(BuildHead);
-    private static readonly Lazy<Mesh> LazyEyes = new(BuildEyes);
-    private static readonly Lazy<Mesh> LazyLeg = new(BuildLeg);
+    private sealed record Parts(Mesh Body, Mesh Head, Mesh Eyes, Mesh Leg, Material EyeGlow);
 
-    // Colours live in the vertices so the whole creature shares one material.
+    private static readonly Dictionary<MobLook, Parts> Made = new();
+
+    // Colours live in the vertices so every kind shares one skin material.
     public static readonly Material Skin = new("MobSkin", Color.White) { Specular = 0.35f };
-    public static readonly Material Eyes = new("MobEyes", new Color(1f, 0.9f, 0.2f)) { Unlit = true, Emissive = new Color(0.7f, 0.5f, 0.05f) };
 
-    /// <summary>A new mob look under <paramref name="root"/>: body (with the head and eyes under it) and four legs.</summary>
-    public static void Attach(SceneObject root)
+    /// <summary>The crawler's eyes; other kinds glow in their own colour.</summary>
+    public static Material Eyes => PartsOf(MobLook.Crawler).EyeGlow;
+
+    /// <summary>A new crawler look under <paramref name="root"/>.</summary>
+    public static void Attach(SceneObject root) => Attach(root, MobLook.Crawler);
+
+    /// <summary>A new look of <paramref name="look"/> under <paramref name="root"/>: body (with the head and eyes under it) and four legs.</summary>
+    public static void Attach(SceneObject root, MobLook look)
     {
+        var parts = PartsOf(look);
         var body = root.AddChild(new SceneObject(BodyName, new Vector3(0, 0.5f, 0)));
-        body.AddComponent(new MeshRenderer { Mesh = LazyBody.Value, Material = Skin });
+        body.AddComponent(new MeshRenderer { Mesh = parts.Body, Material = Skin });
         var head = body.AddChild(new SceneObject(HeadName, new Vector3(0, 0.06f, 0.4f)));
-        head.AddComponent(new MeshRenderer { Mesh = LazyHead.Value, Material = Skin });
+        head.AddComponent(new MeshRenderer { Mesh = parts.Head, Material = Skin });
         var eyes = head.AddChild(new SceneObject("Eyes"));
-        eyes.AddComponent(new MeshRenderer { Mesh = LazyEyes.Value, Material = Eyes });
+        eyes.AddComponent(new MeshRenderer { Mesh = parts.Eyes, Material = parts.EyeGlow });
         for (var i = 0; i < 4; i++)
         {
             var leg = root.AddChild(new SceneObject(LegNames[i], LegRoots[i]));
-            leg.AddComponent(new MeshRenderer { Mesh = LazyLeg.Value, Material = Skin });
+            leg.AddComponent(new MeshRenderer { Mesh = parts.Leg, Material = Skin });
         }
     }
 
-    private static readonly Color Back = new(0.28f, 0.42f, 0.15f);
-    private static readonly Color Belly = new(0.55f, 0.56f, 0.3f);
-
-    private static Mesh BuildBody()
+    private static Parts PartsOf(MobLook look)
     {
-        var b = new MeshBuilder { VertexColor = Back };
-        b.Ellipsoid(Vector3.Zero, new Vector3(0.26f, 0.2f, 0.42f), 10, 7);
-        b.VertexColor = Belly;
-        b.Ellipsoid(new Vector3(0, -0.07f, 0.02f), new Vector3(0.2f, 0.12f, 0.34f), 8, 5);
-        // Spines along the back.
-        b.VertexColor = new Color(0.22f, 0.18f, 0.1f);
-        for (var i = 0; i < 5; i++)
+        lock (Made)
         {
-            var z = -0.28f + i * 0.13f;
-            b.Frustum(new Vector3(0, 0.2f + 0.02f * MathF.Sin(i), z), 0.04f, 0f, 0.12f, 5, caps: false);
+            if (Made.TryGetValue(look, out var parts)) return parts;
+            var glow = new Material($"{look.Name}Eyes", look.Eyes) { Unlit = true, Emissive = look.Eyes.Scaled(0.7f) };
+            parts = new Parts(BuildBody(look), BuildHead(look), BuildEyes(look), BuildLeg(look), glow);
+            Made[look] = parts;
+            return parts;
         }
-        return b.Build("MobBody");
     }
 
-    private static Mesh BuildHead()
+    private static Mesh BuildBody(MobLook look)
     {
-        var b = new MeshBuilder { VertexColor = Back };
+        var b = new MeshBuilder { VertexColor = look.Back };
+        b.Ellipsoid(Vector3.Zero, new Vector3(0.26f, 0.2f, 0.42f), 10, 7);
+        b.VertexColor = look.Belly;
+        b.Ellipsoid(new Vector3(0, -0.07f, 0.02f), new Vector3(0.2f, 0.12f, 0.34f), 8, 5);
+        b.VertexColor = look.Spines;
+        if (look.Armour)
+        {
+            // Overlapping plates down the back instead of spines, and a horned brow.
+            for (var i = 0; i < 4; i++)
+            {
+                var z = -0.27f + i * 0.17f;
+                b.Ellipsoid(new Vector3(0, 0.15f, z), new Vector3(0.24f, 0.07f, 0.11f), 8, 4);
+            }
+        }
+        else
+        {
+            // Spines along the back.
+            for (var i = 0; i < 5; i++)
+            {
+                var z = -0.28f + i * 0.13f;
+                b.Frustum(new Vector3(0, 0.2f + 0.02f * MathF.Sin(i), z), 0.04f, 0f, 0.12f, 5, caps: false);
+            }
+        }
+        return b.Build($"{look.Name}Body");
+    }
+
+    private static Mesh BuildHead(MobLook look)
+    {
+        var b = new MeshBuilder { VertexColor = look.Back };
         b.Ellipsoid(Vector3.Zero, new Vector3(0.17f, 0.13f, 0.17f), 9, 6);
-        b.VertexColor = Belly;
+        if (look.Armour)
+        {
+            b.VertexColor = look.Spines;
+            b.Frustum(new Vector3(-0.1f, 0.12f, 0.02f), 0.035f, 0f, 0.12f, 5, caps: false);
+            b.Frustum(new Vector3(0.1f, 0.12f, 0.02f), 0.035f, 0f, 0.12f, 5, caps: false);
+        }
+        b.VertexColor = look.Belly;
         // Lower jaw and a row of teeth.
         b.Box(new Vector3(0, -0.09f, 0.07f), new Vector3(0.2f, 0.05f, 0.18f));
         b.VertexColor = new Color(0.95f, 0.92f, 0.8f);
@@ -78,25 +111,25 @@ public static class MobModel
             var x = -0.08f + i * 0.04f;
             b.Frustum(new Vector3(x, -0.055f, 0.15f), 0.012f, 0f, 0.04f, 4, caps: false);
         }
-        return b.Build("MobHead");
+        return b.Build($"{look.Name}Head");
     }
 
-    private static Mesh BuildEyes()
+    private static Mesh BuildEyes(MobLook look)
     {
         var b = new MeshBuilder();
         b.Sphere(new Vector3(-0.075f, 0.04f, 0.13f), 0.035f, 6, 4);
         b.Sphere(new Vector3(0.075f, 0.04f, 0.13f), 0.035f, 6, 4);
-        return b.Build("MobEyes");
+        return b.Build($"{look.Name}Eyes");
     }
 
-    private static Mesh BuildLeg()
+    private static Mesh BuildLeg(MobLook look)
     {
         // Hangs down from its root at the origin: a thigh, a shin and a clawed foot.
-        var b = new MeshBuilder { VertexColor = Back };
+        var b = new MeshBuilder { VertexColor = look.Back };
         b.Frustum(new Vector3(0, -0.12f, 0), 0.05f, 0.07f, 0.24f, 6);
         b.Frustum(new Vector3(0, -0.32f, 0.03f), 0.03f, 0.045f, 0.2f, 6);
         b.VertexColor = new Color(0.16f, 0.14f, 0.1f);
         b.Box(new Vector3(0, -0.42f, 0.06f), new Vector3(0.08f, 0.03f, 0.1f));
-        return b.Build("MobLeg");
+        return b.Build($"{look.Name}Leg");
     }
 }

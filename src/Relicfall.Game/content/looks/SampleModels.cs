@@ -11,7 +11,7 @@ namespace Relicfall.Game.Content;
 public static class SampleModels
 {
     private static readonly Material DarkMetal = new("DarkMetal", new Color(0.13f, 0.13f, 0.15f)) { Specular = 0.6f };
-    private static readonly Material Wood = new("CrateWood", Color.White, PropTextures.WoodPlanks) { Specular = 0.05f };
+    private static readonly Material Wood = new("CrateWood", Color.White, Textures.WoodPlanks) { Specular = 0.05f };
     private static readonly Material Stone = new("StoneBlock", Color.White, Textures.StoneBlocks) { Specular = 0.05f };
     private static readonly Material Gold = new("RelicGold", new Color(1f, 0.78f, 0.3f)) { Emissive = new Color(0.3f, 0.18f, 0.04f), Specular = 0.9f };
 

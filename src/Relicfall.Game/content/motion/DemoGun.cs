@@ -71,14 +71,14 @@ public sealed class DemoGun : Component
         Smoke?.Play();
         _glow = 1f;
         Transform.LocalPosition = _rest - Vector3.Transform(Vector3.UnitZ, Transform.LocalRotation) * Recoil;
-        Audio?.PlayOneShot(ShotSound, Engine.Random.Range(0.8f, 1f));
+        Audio?.PlayOneShot(ShotSound, Engine.CosmeticRandom.Range(0.8f, 1f));
 
         var normal = Vector3.Normalize(HitNormal);
         var side = Vector3.Normalize(Vector3.Cross(normal, MathF.Abs(normal.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
         var up = Vector3.Cross(side, normal);
-        var point = HitPoint + side * Engine.Random.Range(-Scatter, Scatter) + up * Engine.Random.Range(-Scatter, Scatter) * 0.6f;
+        var point = HitPoint + side * Engine.CosmeticRandom.Range(-Scatter, Scatter) + up * Engine.CosmeticRandom.Range(-Scatter, Scatter) * 0.6f;
         if (HitEffect != null) Instantiate(HitEffect, point, MathUtil.LookRotation(normal, Vector3.UnitY));
         if (HitDust != null && _shots % 2 == 0) Instantiate(HitDust, point + normal * 0.05f, Quaternion.Identity);
-        HitAudio?.PlayOneShot(HitSound, Engine.Random.Range(0.5f, 0.8f));
+        HitAudio?.PlayOneShot(HitSound, Engine.CosmeticRandom.Range(0.5f, 0.8f));
     }
 }

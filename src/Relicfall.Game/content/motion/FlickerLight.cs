@@ -20,7 +20,7 @@ public sealed class FlickerLight : Component
     {
         _light = GetComponent<PointLight>();
         _base = _light?.Intensity ?? 0;
-        _phase = Engine.Random.Range(0f, 100f);
+        _phase = Engine.CosmeticRandom.Range(0f, 100f);
     }
 
     protected override void OnFrame()

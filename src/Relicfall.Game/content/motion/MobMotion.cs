@@ -46,7 +46,7 @@ public sealed class MobMotion : Component
         for (var i = 0; i < 4; i++) _legs[i] = model?.Find(MobModel.LegNames[i]);
         _bodyRest = _body?.Transform.LocalPosition ?? Vector3.Zero;
         _headRest = _head?.Transform.LocalPosition ?? Vector3.Zero;
-        _phase = Engine.Random.Range(0f, MathF.Tau);
+        _phase = Engine.CosmeticRandom.Range(0f, MathF.Tau);
     }
 
     protected override void OnLateFrame()

@@ -12,7 +12,7 @@ using Relicfall.Game.Level;
 namespace Relicfall.Game.Content;
 
 /// <summary>
-/// The mob as a level places it: the crawler look on an animation rig, the tag "Enemy", a
+/// A mob of any <see cref="MobKind"/> as a level places it: its look on an animation rig, the tag "Enemy", a
 /// navigation agent, a rigid body for the leap, two proximity volumes (a wide one whose entry
 /// starts the leap and a close one whose entry starts the repeated bites), the animator with
 /// its procedural animation, a health bar over the head, hurt and death sounds and a hit effect.
@@ -32,58 +32,68 @@ public static class MobPrefab
     public const string HealthBarName = "HealthBar";
     public const string SliderName = "Slider";
 
-    /// <summary>Radius of the wide volume: the player coming this close (plus its own radius) is leapt at.</summary>
-    public const float SenseRadius = 2.4f;
+    /// <summary>Radius of the crawler's wide volume: the player coming this close (plus its own radius) is leapt at.</summary>
+    public static float SenseRadius => MobKinds.Crawler.SenseRadius;
 
-    /// <summary>Radius of the close volume: inside it the mob bites at intervals.</summary>
-    public const float BiteRadius = 0.95f;
+    /// <summary>Radius of the crawler's close volume: inside it the mob bites at intervals.</summary>
+    public static float BiteRadius => MobKinds.Crawler.BiteRadius;
 
-    /// <summary>Where the volumes and the body sit above the mob's origin (on the floor).</summary>
-    public const float BodyHeight = 0.45f;
+    /// <summary>Where the crawler's volumes and body sit above its origin (on the floor).</summary>
+    public static float BodyHeight => MobKinds.Crawler.BodyHeight;
 
-    /// <summary>Mass of the body, kilograms: with the default leap force the leap covers about 1.8 m.</summary>
-    public const float Mass = 6f;
+    /// <summary>A template of a crawler that leaps (<c>canJumping</c>) and pays 10 credits; <paramref name="tune"/> sets any other field.</summary>
+    public static Template Template(string name = "Mob", Action<EnemyController>? tune = null) => Template(name, MobKinds.Crawler, tune);
 
-    /// <summary>A template of a mob that leaps (<c>canJumping</c>) and pays 10 credits; <paramref name="tune"/> sets any other field.</summary>
-    public static Template Template(string name = "Mob", Action<EnemyController>? tune = null) => new(name, () => Build(name, tune));
+    /// <summary>A template of a mob of <paramref name="kind"/>; <paramref name="tune"/> sets any field after the kind's own.</summary>
+    public static Template Template(string name, MobKind kind, Action<EnemyController>? tune = null) => new(name, () => Build(name, kind, tune));
 
-    /// <summary>A fresh detached mob; add it to a scene (switched off for an <see cref="AwakeEnemyesTrigger"/>).</summary>
-    public static SceneObject Build(string name = "Mob", Action<EnemyController>? tune = null)
+    /// <summary>A fresh detached crawler; add it to a scene (switched off for an <see cref="AwakeEnemyesTrigger"/>).</summary>
+    public static SceneObject Build(string name = "Mob", Action<EnemyController>? tune = null) => Build(name, MobKinds.Crawler, tune);
+
+    /// <summary>A fresh detached mob of <paramref name="kind"/>.</summary>
+    public static SceneObject Build(string name, MobKind kind, Action<EnemyController>? tune = null)
     {
         var root = new SceneObject(name) { Tag = GameTags.Enemy };
+        var size = kind.Size;
+        var bodyHeight = kind.BodyHeight;
 
         // The look hangs from a pivot on its right flank so that the death fall rolls it onto its side.
-        var roll = root.AddChild(new SceneObject(RollName, new Vector3(0.26f, 0, 0)));
-        var rig = roll.AddChild(new SceneObject(RigName, new Vector3(-0.26f, BodyHeight, 0)));
-        var model = rig.AddChild(new SceneObject(ModelName, new Vector3(0, -BodyHeight, 0)));
-        MobModel.Attach(model);
+        var roll = root.AddChild(new SceneObject(RollName, new Vector3(0.26f * size, 0, 0)));
+        var rig = roll.AddChild(new SceneObject(RigName, new Vector3(-0.26f * size, bodyHeight, 0)));
+        var model = rig.AddChild(new SceneObject(ModelName, new Vector3(0, -bodyHeight, 0)));
+        model.Transform.LocalScale = new Vector3(size);
+        MobModel.Attach(model, kind.Look);
 
-        root.AddComponent(new SphereCollider { Radius = 0.38f, Center = new Vector3(0, 0.38f, 0.05f) });
-        root.AddComponent(new RigidBody { Mass = Mass, FreezeRotation = true, Friction = 0.9f });
+        root.AddComponent(new SphereCollider { Radius = 0.38f * size, Center = new Vector3(0, 0.38f * size, 0.05f * size) });
+        root.AddComponent(new RigidBody { Mass = kind.Mass, FreezeRotation = true, Friction = 0.9f });
         root.AddComponent(new NavAgent
         {
-            Speed = 3.4f,
-            Acceleration = 12f,
+            Speed = kind.Speed,
+            Acceleration = kind.Acceleration,
             AngularSpeed = 540f,
-            Radius = 0.45f,
-            Height = 0.9f,
-            StoppingDistance = 0.7f,
+            Radius = kind.AgentRadius,
+            Height = 0.9f * size,
+            StoppingDistance = 0.7f * size,
         });
         root.AddComponent(new Animator());
         root.AddComponent(new MobMotion());
         root.AddComponent(new HitModel { hitModel = HitEffects.MobHit });
 
-        Volume(root, SenseVolumeName, SenseRadius, Vector3.Zero);
-        Volume(root, BiteVolumeName, BiteRadius, new Vector3(0, 0, 0.2f));
+        Volume(root, SenseVolumeName, kind.SenseRadius, bodyHeight, Vector3.Zero);
+        Volume(root, BiteVolumeName, kind.BiteRadius, bodyHeight, new Vector3(0, 0, 0.2f * size));
 
-        var hurt = root.AddComponent(new AudioSource { Clip = LevelSounds.MobHurt, Volume = 0.8f });
-        var death = root.AddComponent(new AudioSource { Clip = LevelSounds.MobDeath });
-        var (bar, slider) = HealthBar(root);
+        var hurt = root.AddComponent(new AudioSource { Clip = kind.HurtSound(), Volume = 0.8f });
+        var death = root.AddComponent(new AudioSource { Clip = kind.DeathSound() });
+        var (bar, slider) = HealthBar(root, 1.05f * size);
 
         var enemy = new EnemyController
         {
             canJumping = true,
-            rewardCredits = 10,
+            jumpForce = kind.JumpForce,
+            damageTimer = kind.BiteInterval,
+            rewardCredits = kind.Credits,
+            health = (int)MathF.Round(100 * kind.HealthScale),
+            damage = (int)MathF.Round(5 * kind.DamageScale),
             sliderObject = slider,
             canvas = bar,
             addDamageSound = hurt,
@@ -94,14 +104,14 @@ public static class MobPrefab
         return root;
     }
 
-    private static void Volume(SceneObject root, string name, float radius, Vector3 offset)
+    private static void Volume(SceneObject root, string name, float radius, float bodyHeight, Vector3 offset)
     {
-        var v = root.AddChild(new SceneObject(name, new Vector3(0, BodyHeight, 0) + offset));
+        var v = root.AddChild(new SceneObject(name, new Vector3(0, bodyHeight, 0) + offset));
         v.AddComponent(new SphereCollider { Radius = radius, IsTrigger = true });
     }
 
     /// <summary>The bar over the head: a canvas of its own, the anchored panel (shown after hits) and the slider inside it.</summary>
-    private static (SceneObject Panel, SceneObject Slider) HealthBar(SceneObject root)
+    private static (SceneObject Panel, SceneObject Slider) HealthBar(SceneObject root, float height)
     {
         var canvas = root.AddChild(new SceneObject(HealthCanvasName));
         // Under the in-level interface.
@@ -120,7 +130,7 @@ public static class MobPrefab
         panel.AddComponent(new UiWorldAnchor
         {
             Target = root,
-            Offset = new Vector3(0, 1.05f, 0),
+            Offset = new Vector3(0, height, 0),
             Size = new Vector2(110, 14),
             Pivot = new Vector2(0.5f, 1f),
             ReferenceDistance = 9f,

@@ -51,6 +51,14 @@ public static class SupplyCaches
     /// <summary>Heals the player to full with one kit.</summary>
     public static Template FirstAidStore => LazyFirstAid.Value;
 
+    /// <summary>The template of a cache of <paramref name="kind"/>.</summary>
+    public static Template Of(Levels.CacheKind kind) => kind switch
+    {
+        Levels.CacheKind.Armory => Armory,
+        Levels.CacheKind.BatteryStore => BatteryStore,
+        _ => FirstAidStore,
+    };
+
     private static SceneObject Make(string name, Func<SceneObject, SceneObject> look, Vector3 crateSize, AudioClip clip, Sprite icon, Color tint,
         out UiText text, out AudioSource sound)
     {

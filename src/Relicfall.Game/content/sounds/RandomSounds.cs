@@ -22,7 +22,7 @@ public sealed class RandomSounds : Component
     protected override void OnStart()
     {
         _source = GetComponent<AudioSource>();
-        _wait = Engine.Random.Range(MinInterval, MaxInterval);
+        _wait = Engine.CosmeticRandom.Range(MinInterval, MaxInterval);
     }
 
     protected override void OnFrame()
@@ -30,7 +30,7 @@ public sealed class RandomSounds : Component
         if (_source == null || Clips.Count == 0) return;
         _wait -= Time.FrameDelta;
         if (_wait > 0) return;
-        _wait = Engine.Random.Range(MinInterval, MaxInterval);
-        _source.PlayOneShot(Clips[Engine.Random.Range(0, Clips.Count)], Engine.Random.Range(MinVolume, 1f));
+        _wait = Engine.CosmeticRandom.Range(MinInterval, MaxInterval);
+        _source.PlayOneShot(Clips[Engine.CosmeticRandom.Range(0, Clips.Count)], Engine.CosmeticRandom.Range(MinVolume, 1f));
     }
 }

@@ -13,17 +13,6 @@ public static class HudStrings
         // Names in braces show the key or pad button bound to that action.
         .Add("Start.Controls", "{MoveForward} {MoveLeft} {MoveBack} {MoveRight} move · mouse looks · {Fire} fires · {Jump} jumps · {Weapon1} {Weapon2} {Weapon3} weapons · {Reload} reloads · {MySubmit} uses · {Pause} pauses",
             "{MoveForward} {MoveLeft} {MoveBack} {MoveRight} — ходьба · мышь — обзор · {Fire} — огонь · {Jump} — прыжок · {Weapon1} {Weapon2} {Weapon3} — оружие · {Reload} — перезарядка · {MySubmit} — действие · {Pause} — пауза")
-        .Add("Level.1.Title", "Training Yard", "Тренировочный двор")
-        .Add("Level.1.Goal", "Try every weapon, break the stones and find the relics.", "Опробуйте всё оружие, разбейте камни и найдите реликвии.")
-        .Add("Level.2.Title", "The Sunken Temple", "Затонувший храм")
-        .Add("Level.2.Goal", "Find the three relics. Kill the mobs to lower the acid; break the stones to reach the sanctum.",
-            "Найдите три реликвии. Убивайте мобов, чтобы кислота опустилась; разбейте камни, чтобы попасть в святилище.")
-        .Add("Level.3.Title", "The Flooded Mine", "Затопленная шахта")
-        .Add("Level.3.Goal", "Find the four relics in the dark. The acid rises faster here.", "Найдите четыре реликвии в темноте. Кислота здесь поднимается быстрее.")
-        .Add("Level.4.Title", "The Ash Fortress", "Пепельная крепость")
-        .Add("Level.4.Goal", "Four relics, tougher mobs, harder stones. Keep the acid down.", "Четыре реликвии, сильные мобы, прочные камни. Не дайте кислоте подняться.")
-        .Add("Level.5.Title", "The Crystal Caves", "Хрустальные пещеры")
-        .Add("Level.5.Goal", "The last four relics. The waves never stop coming.", "Последние четыре реликвии. Волны не прекращаются.")
         // HUD
         .Add("Hud.Acid", "ACID! Get out!", "КИСЛОТА! Выбирайтесь!")
         .Add("Hud.Relics", "Relics", "Реликвии")

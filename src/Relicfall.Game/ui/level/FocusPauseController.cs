@@ -33,7 +33,7 @@ public sealed class FocusPauseController : Component
         }
         instance = this;
         Engine.MakePersistent(Owner);
-        Engine.Window.FocusChanged.AddListener(this, onFocusChanged);
+        Engine.WindowFocusChanged.AddListener(this, onFocusChanged);
     }
 
     protected override void OnDestroyed()

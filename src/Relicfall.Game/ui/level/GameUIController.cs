@@ -45,7 +45,6 @@ public sealed class GameUIController : Component
     private LevelResultsModel? _latestResults;
     private bool _settled;
     private bool _exitRequested;
-    private bool _playerDied;
 
     /// <summary>True when this level's earnings were added to the player's progress.</summary>
     public bool resultsSettled => _settled;
@@ -69,9 +68,6 @@ public sealed class GameUIController : Component
         GlobalEventManager.onRelicsCountChanged.AddListener(this, onRelicsCountChanged);
         GlobalEventManager.onLevelCreditsChanged.AddListener(this, setLevelCreditsText);
         GlobalEventManager.onLevelExpChanged.AddListener(this, setLevelExpText);
-        // To tell a death from a completion on the results screen; the level builder creates the
-        // HUD before the level loop, so this hears the death before the loop shows the results.
-        GlobalEventManager.onPlayerDead.AddListener(this, () => _playerDied = true);
         GameOptionsUseCase.onOptionsChanged.AddListener(this, applyOnScreenControls);
     }
 
@@ -213,12 +209,12 @@ public sealed class GameUIController : Component
     {
         Log("on rewered come back");
         MainGameLoperUseCase.onComeBackGame.Raise();
+        // The reward comes while the advertisement is still up; it holds game time until closed, so play resumes then.
         Engine.Time.TimeScale = 1;
         levelEnded = false;
         levelResultsMenuGroup?.SetActive(false);
         // The level goes on; what it earns is settled with the next ending's record.
         _latestResults = null;
-        _playerDied = false;
         _exitRequested = false;
     }
 
@@ -245,7 +241,8 @@ public sealed class GameUIController : Component
         levelEnded = true;
         levelResultsMenuGroup?.SetActive(true);
         _latestResults = levelResultsModel;
-        var outcome = _exitRequested ? LevelOutcome.Exited : _playerDied ? LevelOutcome.Died : LevelOutcome.Completed;
+        // The loop notes how the level ended before it raises the results.
+        var outcome = _exitRequested ? LevelOutcome.Exited : mainGameLoperUseCase?.lastEnding ?? LevelOutcome.Completed;
         resultsView?.Show(levelResultsModel, outcome);
     }
 

@@ -1,17 +1,10 @@
 using System.Globalization;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.UI;
+using Relicfall.Game.Core;
 using Relicfall.Game.Level;
 
 namespace Relicfall.Game.UI.Level;
-
-/// <summary>How a level ended, for the results screen's title.</summary>
-public enum LevelOutcome
-{
-    Completed,
-    Died,
-    Exited,
-}
 
 /// <summary>The results screen's contents: the title for how the level ended and the record's counts.</summary>
 public sealed class ResultsView : Component

@@ -1,0 +1,21 @@
+using Relicfall.Engine.Localization;
+using Relicfall.Game.Levels;
+
+namespace Relicfall.Game.Content;
+
+/// <summary>Every level's title and goal, in English and Russian, taken from the level definitions.</summary>
+public static class LevelStrings
+{
+    public static readonly StringTable Table = Make();
+
+    private static StringTable Make()
+    {
+        var table = new StringTable("Levels");
+        foreach (var l in LevelDefinitions.All)
+        {
+            table.Add(l.TitleKey, l.Title.English, l.Title.Russian);
+            table.Add(l.GoalKey, l.Goal.English, l.Goal.Russian);
+        }
+        return table;
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Relicfall.Engine.Core;
+using Relicfall.Engine.Physics;
+using Relicfall.Engine.Rendering;
+using Relicfall.Game.Content;
+using Relicfall.Game.Core;
+using Relicfall.Game.Level;
+using Relicfall.Game.Scenes;
+
+namespace Relicfall.Game.Levels;
+
+/// <summary>
+/// Turns a <see cref="LevelDefinition"/> into a level scene: its look, its geometry merged into
+/// a few meshes with one collider per solid, its lights, the pieces every level shares (HUD,
+/// player, loop, navigation, screens) and then every placement, in a fixed order so that a
+/// seed always lays the same relics.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>Name of the object that holds the merged geometry.</summary>
+    public const string GeometryName = "LevelGeometry";
+
+    /// <summary>Builds <paramref name="level"/> into <paramref name="scene"/>; returns the shared pieces.</summary>
+    public static LevelParts Build(Scene scene, LevelDefinition level)
+    {
+        GameContent.Install(scene.Runtime);
+        SetLook(scene, level.Theme);
+
+        var kit = new LevelKit();
+        level.Layout(kit);
+        foreach (var spot in level.RelicSpots)
+        {
+            if (spot.Pedestal)
+                kit.Box(LevelSurface.Trim, spot.Position + new Vector3(0, LevelDefinition.PedestalHeight / 2, 0), new Vector3(1.2f, LevelDefinition.PedestalHeight, 1.2f));
+        }
+        kit.Build(scene, GeometryName);
+        kit.BuildColliders(scene);
+        AddLights(scene, level, kit);
+
+        var parts = LevelAssembly.Assemble(scene, new LevelSetup
+        {
+            SceneId = level.SceneId,
+            TitleKey = level.TitleKey,
+            GoalKey = level.GoalKey,
+            PlayerStart = level.PlayerStart,
+            PlayerYaw = level.PlayerYaw,
+            OverviewCenter = level.Overview.Center,
+            OverviewRadius = level.Overview.Radius,
+            OverviewHeight = level.Overview.Height,
+            LookAtDeadPoint = level.LookAtDeadPoint,
+            NavigationCenter = level.Navigation.Center,
+            NavigationSize = level.Navigation.Size,
+            TimeMobsRespawn = level.Difficulty.WaveSeconds,
+            TimedWaves = level.Difficulty.Waves,
+            RelicsWanted = level.Difficulty.RelicsWanted,
+        });
+
+        AddRelics(scene, level);
+        AddSpawners(scene, level);
+        AddStones(scene, level);
+        AddPacks(scene, level);
+        AddAcid(scene, level);
+        AddCaches(scene, level);
+        AddPlatforms(scene, level);
+        AddCrates(scene, level);
+        if (level.Journal) scene.Create("LevelJournal").AddComponent(new TestLevelJournal());
+        return parts;
+    }
+
+    private static void SetLook(Scene scene, LevelTheme t)
+    {
+        var env = scene.Environment;
+        env.Ambient = t.Ambient;
+        env.SkyTop = t.SkyTop;
+        env.SkyHorizon = t.SkyHorizon;
+        env.FogStart = t.FogStart;
+        env.FogEnd = t.FogEnd;
+    }
+
+    private static void AddLights(Scene scene, LevelDefinition level, LevelKit kit)
+    {
+        var sun = scene.Create("Sun");
+        sun.Transform.LocalRotation = MathUtil.FromEulerDegrees(55, -30, 0);
+        sun.AddComponent(new DirectionalLight { Color = level.Theme.Sun, Intensity = level.Theme.SunIntensity });
+        for (var i = 0; i < level.Lamps.Count; i++)
+        {
+            var l = level.Lamps[i];
+            scene.Create($"Lamp{i}", l.Position).AddComponent(new PointLight { Color = l.Colour, Intensity = l.Intensity, Range = l.Range });
+        }
+        for (var i = 0; i < level.Torches.Count; i++)
+        {
+            var (at, yaw) = OnNearestWall(kit, level.Torches[i]);
+            scene.Add(TorchPrefab.Build($"Torch{i}", at, level.Theme.Torch, yaw, lightIntensity: 1.4f, lightRange: 10));
+        }
+    }
+
+    /// <summary>
+    /// Moves a torch onto the face of the nearest tall solid within two metres, its bracket
+    /// against the stone; a torch with no wall near stays where it is, facing south.
+    /// </summary>
+    internal static (Vector3 At, float Yaw) OnNearestWall(LevelKit kit, Vector3 at)
+    {
+        var best = float.MaxValue;
+        var place = at;
+        var yaw = 0f;
+        foreach (var s in kit.Solids)
+        {
+            if (s.Size.Y < 2f) continue;
+            var inverse = Quaternion.Inverse(s.Rotation);
+            var local = Vector3.Transform(at - s.Center, inverse);
+            var half = s.Size / 2;
+            var closest = Vector3.Clamp(local, -half, half);
+            var d = new Vector2(local.X - closest.X, local.Z - closest.Z).Length();
+            if (d <= 0 || d >= best || d > 2f || MathF.Abs(local.Y) > half.Y) continue;
+            var normal = Vector3.Normalize(Vector3.Transform(new Vector3(local.X - closest.X, 0, local.Z - closest.Z), s.Rotation));
+            best = d;
+            place = s.Center + Vector3.Transform(closest, s.Rotation) + normal * 0.12f;
+            place.Y = at.Y;
+            yaw = MathF.Atan2(-normal.X, -normal.Z) * MathUtil.Rad2Deg;
+        }
+        return (place, yaw);
+    }
+
+    private static void AddRelics(Scene scene, LevelDefinition level)
+    {
+        var byRest = new Dictionary<float, List<Template>>();
+        foreach (var spot in level.RelicSpots)
+        {
+            var o = scene.Create(spot.Name, spot.Position);
+            o.Tag = GameTags.RelicSpawner;
+            var rest = LevelDefinition.RelicRest(spot);
+            if (!byRest.TryGetValue(rest, out var relics))
+                byRest[rest] = relics = level.Relics.Select(r => RelicPrefab.Template(r.Name, r.Colour, r.Glow, r.Price, r.Exp, rest)).ToList();
+            o.AddComponent(new RelicSpawnerController { spawnAlways = spot.Always, relicList = spot.HoldsRelics ? relics : new List<Template>() });
+        }
+    }
+
+    /// <summary>The yaw that faces <paramref name="from"/> toward the level's middle, degrees.</summary>
+    public static float FacingMiddle(Vector3 from) => MathF.Atan2(-from.X, -from.Z) * MathUtil.Rad2Deg;
+
+    private static void AddSpawners(Scene scene, LevelDefinition level)
+    {
+        foreach (var s in level.Spawners)
+        {
+            var tuning = s.Tuning ?? level.Difficulty.Mobs;
+            var spawner = scene.Create(s.Name, s.Position);
+            // Facing the middle of the level, so a new mob sets off toward the player.
+            spawner.Transform.LocalRotation = MathUtil.AngleAxis(FacingMiddle(s.Position), Vector3.UnitY);
+            spawner.AddComponent(new MobSpawnerController { mob = MobPrefab.Template(s.Kind.Name, s.Kind, e => tuning.Apply(e, s.Kind)) });
+        }
+    }
+
+    private static void AddStones(Scene scene, LevelDefinition level)
+    {
+        foreach (var s in level.Stones)
+            scene.Add(StonePrefab.Build(s.Name, s.Center, s.Size, health: s.Health, rewardExp: s.RewardExp, rebuildSurface: s.RebuildsNavigation, yawDegrees: s.Yaw));
+    }
+
+    /// <summary>Each pack's mobs placed switched off, and the volume that wakes them when the player walks in.</summary>
+    private static void AddPacks(Scene scene, LevelDefinition level)
+    {
+        foreach (var pack in level.Packs)
+        {
+            var tuning = pack.Tuning ?? level.Difficulty.Mobs;
+            var mobs = new SceneObject?[pack.Positions.Count];
+            for (var i = 0; i < mobs.Length; i++)
+            {
+                var kind = pack.KindAt(i);
+                var mob = MobPrefab.Build($"{pack.Name}Mob{i}", kind, e => tuning.Apply(e, kind));
+                mob.Transform.LocalPosition = pack.Positions[i];
+                mob.Transform.LocalRotation = MathUtil.AngleAxis(pack.Yaw, Vector3.UnitY);
+                mob.SetActive(false);
+                mobs[i] = scene.Add(mob);
+            }
+            var wake = scene.Create($"{pack.Name}WakeTrigger", pack.Wake.Center);
+            wake.AddComponent(new BoxCollider { Size = pack.Wake.Size, IsTrigger = true });
+            wake.AddComponent(new AwakeEnemyesTrigger { enemyes = mobs, activateCount = pack.WakeCount });
+        }
+    }
+
+    private static void AddAcid(Scene scene, LevelDefinition level)
+    {
+        foreach (var a in level.Acid)
+        {
+            scene.Add(a.Rising
+                ? AcidPrefab.Rising(a.Name, a.Surface, a.Size, a.Depth, a.UpY, a.BottomY, a.Speed)
+                : AcidPrefab.Static(a.Name, a.Surface, a.Size, a.Depth));
+        }
+    }
+
+    private static void AddCaches(Scene scene, LevelDefinition level)
+    {
+        foreach (var c in level.Caches)
+        {
+            var o = SupplyCaches.Of(c.Kind).Build();
+            o.Transform.LocalPosition = c.Position;
+            o.Transform.LocalRotation = MathUtil.AngleAxis(c.Yaw, Vector3.UnitY);
+            scene.Add(o);
+        }
+    }
+
+    private static void AddPlatforms(Scene scene, LevelDefinition level)
+    {
+        foreach (var p in level.Platforms) scene.Add(PlatformPrefab.Build(p.Name, p.From, p.To, p.Size, p.Seconds, p.Pause));
+    }
+
+    private static void AddCrates(Scene scene, LevelDefinition level)
+    {
+        for (var i = 0; i < level.Crates.Count; i++)
+        {
+            var c = level.Crates[i];
+            scene.Add(CratePrefab.Build($"Crate{i}", c.Position, c.Size, c.Mass));
+        }
+    }
+}

@@ -57,7 +57,10 @@ public sealed class InputState
             if (value == PointerMode.Locked && _pointerMode != PointerMode.Locked)
             {
                 for (var i = 0; i < _swallowed.Length; i++)
+                {
                     if (_mouse.IsHeld(i) || _mouse.WentDown(i)) _swallowed[i] = true;
+                    _mouse.ForgetStepPress(i);
+                }
             }
             _pointerMode = value;
         }
@@ -180,6 +183,27 @@ public sealed class InputState
         foreach (var s in sources)
             if (SourceHeld(s)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// For physics steps: any source is held, or was pressed since the last step. A tap shorter
+    /// than a frame (or than a step, at a high frame rate) thus acts on one step instead of
+    /// falling between two. Presses made while game time stands still are dropped, not kept for later.
+    /// </summary>
+    public bool IsButtonHeldForStep(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var sources)) return false;
+        foreach (var s in sources)
+            if (SourceHeld(s) || SourcePressedSinceStep(s)) return true;
+        return false;
+    }
+
+    /// <summary>A physics step has read the input (the frame loop calls this; also when a frame runs no step because time stands still).</summary>
+    public void PhysicsStepDone()
+    {
+        _keys.StepDone();
+        _mouse.StepDone();
+        _pad.StepDone();
     }
 
     /// <summary>The named button went down this frame: a source was pressed while no source was held before.</summary>
@@ -354,6 +378,13 @@ public sealed class InputState
         InputDevice.Keyboard => _keys.WasHeld(s.Code),
         InputDevice.Mouse => MouseCounts(s.Code) && _mouse.WasHeld(s.Code),
         _ => _pad.WasHeld(s.Code),
+    };
+
+    private bool SourcePressedSinceStep(InputBinding s) => s.Device switch
+    {
+        InputDevice.Keyboard => _keys.PressedSinceStep(s.Code),
+        InputDevice.Mouse => MouseCounts(s.Code) && _mouse.PressedSinceStep(s.Code),
+        _ => _pad.PressedSinceStep(s.Code),
     };
 
     private bool SourceWentDown(InputBinding s) => s.Device switch

@@ -79,7 +79,7 @@ public class WeaponController : Component
 
     protected override void OnPhysicsStep()
     {
-        if (Engine.Input.IsButtonHeld(GameInput.Reload)) reloadWeapon();
+        if (Engine.Input.IsButtonHeldForStep(GameInput.Reload)) reloadWeapon();
     }
 
     /// <summary>True when there is a bullet in the magazine or the weapon needs none; otherwise the misfire sounds.</summary>

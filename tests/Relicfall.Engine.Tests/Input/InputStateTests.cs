@@ -103,6 +103,34 @@ public class InputStateTests
     }
 
     [Fact]
+    public void A_tap_shorter_than_a_frame_acts_on_one_physics_step()
+    {
+        var input = new InputState();
+        input.BindButton("Jump", Key.Space);
+        Frame(input, i => { i.SetKey(Key.Space, true); i.SetKey(Key.Space, false); });
+        Assert.False(input.IsButtonHeld("Jump"));
+        Assert.True(input.IsButtonHeldForStep("Jump"), "the first step after a tap must see it");
+        input.PhysicsStepDone();
+        Assert.False(input.IsButtonHeldForStep("Jump"), "a tap acts on one step only");
+
+        // A frame with no step (a high frame rate) keeps the tap for the next one.
+        Frame(input, i => { i.SetKey(Key.Space, true); i.SetKey(Key.Space, false); });
+        Frame(input, _ => { });
+        Assert.True(input.IsButtonHeldForStep("Jump"));
+    }
+
+    [Fact]
+    public void A_tap_that_captures_the_pointer_never_reaches_a_physics_step()
+    {
+        var input = new InputState();
+        input.BindButton("Fire", MouseButton.Left);
+        Frame(input, i => { i.SetMouseButton(MouseButton.Left, true); i.SetMouseButton(MouseButton.Left, false); i.PointerMode = PointerMode.Locked; });
+        Frame(input, _ => { });
+        Frame(input, _ => { });
+        Assert.False(input.IsButtonHeldForStep("Fire"));
+    }
+
+    [Fact]
     public void Inverted_look_turns_mouse_and_stick_up_into_down()
     {
         var input = new InputState { PointerMode = PointerMode.Locked };

@@ -84,9 +84,13 @@ public class PointerCaptureTests
         input.BeginFrame();
         input.SetMouseButton(MouseButton.Left, false);
         level.Frame();
+        level.Advance(0.6f);
+        // A tap inside one frame, with the pointer captured, fires one round.
         input.BeginFrame();
         input.SetMouseButton(MouseButton.Left, true);
-        level.Advance(0.3f);
-        Assert.True(shots > 0, "with the pointer captured the left button fires");
+        input.SetMouseButton(MouseButton.Left, false);
+        level.Frame();
+        level.Advance(0.6f);
+        Assert.Equal(1, shots);
     }
 }

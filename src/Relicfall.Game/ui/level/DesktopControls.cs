@@ -40,6 +40,6 @@ public sealed class DesktopControls : Component
 
     protected override void OnPhysicsStep()
     {
-        if (Playing && Engine.Input.IsButtonHeld(GameInput.Fire)) bullets?.makeShot();
+        if (Playing && Engine.Input.IsButtonHeldForStep(GameInput.Fire)) bullets?.makeShot();
     }
 }

@@ -100,7 +100,7 @@ public sealed class GameUIController : Component
     protected override void OnPhysicsStep()
     {
         if (isFire) BulletOfMainCamera()?.makeShot();
-        if (Engine.Input.IsButtonHeld(GameInput.MySubmit) && canPressMySubmit)
+        if (Engine.Input.IsButtonHeldForStep(GameInput.MySubmit) && canPressMySubmit)
         {
             canPressMySubmit = false;
             GlobalEventManager.sendActionButtonPressed();

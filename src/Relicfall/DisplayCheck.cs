@@ -28,7 +28,14 @@ internal static class DisplayCheck
         // The library stays loaded: the window library loads it again right after.
         if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
             return null;
-        var connection = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(open)(IntPtr.Zero);
+        // A virtual screen that was started a moment ago, or is busy taking other windows, may
+        // refuse the first knock: ask a few times over about a second before giving up.
+        var connection = IntPtr.Zero;
+        for (var attempt = 0; attempt < 6 && connection == IntPtr.Zero; attempt++)
+        {
+            if (attempt > 0) Thread.Sleep(200);
+            connection = Marshal.GetDelegateForFunctionPointer<OpenDisplay>(open)(IntPtr.Zero);
+        }
         if (connection == IntPtr.Zero)
             return $"no display found (no X server answers on DISPLAY={display}); {Advice}";
         _ = Marshal.GetDelegateForFunctionPointer<CloseDisplay>(close)(connection);

@@ -22,7 +22,7 @@ public static class GameContent
         StringTables.RegisterAll(runtime.Localization);
         GameInput.install(runtime);
         var resources = runtime.Resources;
-        UiIcons.Register(resources);
+        Icons.Register(resources);
         ShopPictures.Register(resources);
         WeaponTemplates.Register(resources);
         SkinResources.Register(resources);

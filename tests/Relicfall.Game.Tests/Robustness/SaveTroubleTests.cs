@@ -38,7 +38,7 @@ public sealed class SaveTroubleTests : IDisposable
         var store = new MemoryPreferenceStore();
         var log = new Logger(toStandardOutput: false, keepLines: true);
         using var runtime = Hub(store, log);
-        const string banner = MapScreenBuilder.CanvasName + "/" + SaveProblemNotice.ObjectName + "/Banner";
+        const string banner = HomeScreenBuilder.CanvasName + "/" + SaveProblemNotice.ObjectName + "/Banner";
         Assert.False(runtime.Ui.IsShown(banner), "the notice shows while saving works");
 
         store.FailSavesWith = "the disk is full";

@@ -126,7 +126,7 @@ public class OptionsTests
         using var level = new HudLevel().Start();
         level.Tap(Key.Escape);
         Assert.True(level.Press("HUD/PauseMenu/Panel/Settings"));
-        Assert.True(level.Press("HUD/Settings/Panel/Options"));
+        Assert.True(level.Press("HUD/Settings/Panel/Buttons/Options"));
         Assert.True(level.Runtime.Ui.IsShown(Options));
 
         Assert.True(level.Press(Options + "/Pages/Controls/InvertLook"));
@@ -155,7 +155,7 @@ public class OptionsTests
         var ui = level.Runtime.Ui;
         level.Tap(Key.Escape);
         level.Press("HUD/PauseMenu/Panel/Settings");
-        level.Press("HUD/Settings/Panel/Options");
+        level.Press("HUD/Settings/Panel/Buttons/Options");
         Assert.True(level.Press(Options + "/Tabs/Keys"));
         const string jump = Options + "/Pages/Keys/List/Content/Jump/";
 

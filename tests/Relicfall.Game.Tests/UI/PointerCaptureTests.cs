@@ -47,7 +47,7 @@ public class PointerCaptureTests
         level.CloseHostAd();
         level.Press("HUD/PauseMenu/Panel/Settings");
         level.CloseHostAd();
-        level.Press("HUD/Settings/Panel/Close");
+        level.Press("HUD/Settings/Panel/Buttons/Close");
         Assert.NotEqual(PointerMode.Locked, Mode(level));
         level.Press("HUD/PauseMenu/Panel/Resume");
         Assert.Equal(PointerMode.Locked, Mode(level));

@@ -19,7 +19,7 @@ public static class OptionsDialogBuilder
     public const string DialogName = "Options";
 
     private const float PanelWidth = 960;
-    private const float PanelHeight = 660;
+    private const float PanelHeight = 620;
     private const float LabelX = 36;
     private const float ControlX = 500;
     private const float ControlWidth = 424;
@@ -29,7 +29,8 @@ public static class OptionsDialogBuilder
     {
         var dialog = UiFactory.Group(parent, DialogName, UiPlace.Fill());
         UiFactory.Scrim(dialog, "Scrim");
-        var panel = UiFactory.Panel(dialog, "Panel", UiPlace.Centered(PanelWidth, PanelHeight)).Owner;
+        // A little above the middle: a web host's banner takes the bottom of the screen.
+        var panel = UiFactory.Panel(dialog, "Panel", UiPlace.Centered(PanelWidth, PanelHeight, 0, -26)).Owner;
         UiFactory.LocalizedText(panel, "Title", UiPlace.Box(LabelX, 20, 600, 48), "Options.Title", UiTheme.FontTitle, UiTheme.Text, bold: true);
         var close = UiFactory.Button(panel, "Close", UiPlace.At(UiPlace.BottomRight, UiPlace.BottomRight, new Vector2(-LabelX, -22), new Vector2(220, 52)),
             key: "Options.Close", style: UiTheme.PrimaryButton);
@@ -109,7 +110,7 @@ public static class OptionsDialogBuilder
         for (var i = 0; i < headers.Length; i++)
             UiFactory.LocalizedText(page, "Header" + i, UiPlace.Box(LabelX + listPadding + SlotX(i), 0, slotWidth, 30), headers[i], UiTheme.FontCaption, UiTheme.TextMuted, TextAlign.Center, bold: true);
 
-        var list = UiFactory.ScrollList(page, "List", UiPlace.Box(LabelX, 34, PanelWidth - 2 * LabelX, 300));
+        var list = UiFactory.ScrollList(page, "List", UiPlace.Box(LabelX, 34, PanelWidth - 2 * LabelX, 268));
         list.Padding = listPadding;
         list.Spacing = 6;
         foreach (var action in GameInput.Actions)
@@ -126,9 +127,9 @@ public static class OptionsDialogBuilder
             c.slots[action] = slots;
         }
 
-        c.keysStatus = UiFactory.Text(page, "Status", UiPlace.Box(LabelX, 340, PanelWidth - 2 * LabelX - 250, 44), "", UiTheme.FontCaption + 1, UiTheme.Info, wrap: true);
-        UiFactory.LocalizedText(page, "Hint", UiPlace.Box(LabelX, 384, PanelWidth - 2 * LabelX - 250, 32), "Options.Keys.Hint", UiTheme.FontCaption, UiTheme.TextMuted, wrap: true);
-        c.resetKeys = UiFactory.Button(page, "Reset", UiPlace.Box(PanelWidth - LabelX - 230, 346, 230, 50), key: "Options.Keys.Reset", style: UiTheme.DangerButton, fontSize: UiTheme.FontBody);
+        c.keysStatus = UiFactory.Text(page, "Status", UiPlace.Box(LabelX, 306, PanelWidth - 2 * LabelX - 250, 44), "", UiTheme.FontCaption + 1, UiTheme.Info, wrap: true);
+        UiFactory.LocalizedText(page, "Hint", UiPlace.Box(LabelX, 350, PanelWidth - 2 * LabelX - 250, 32), "Options.Keys.Hint", UiTheme.FontCaption, UiTheme.TextMuted, wrap: true);
+        c.resetKeys = UiFactory.Button(page, "Reset", UiPlace.Box(PanelWidth - LabelX - 230, 312, 230, 50), key: "Options.Keys.Reset", style: UiTheme.DangerButton, fontSize: UiTheme.FontBody);
 
         // Over the whole dialog while a key is awaited, so the click that binds a mouse button presses nothing.
         var waiting = UiFactory.Group(dialog, "Waiting", UiPlace.Fill());

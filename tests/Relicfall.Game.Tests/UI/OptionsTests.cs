@@ -149,6 +149,27 @@ public class OptionsTests
     }
 
     [Fact]
+    public void In_the_hub_the_options_open_from_the_settings_and_Escape_closes_them_first()
+    {
+        using var w = new HubWorld(stored: (GlobalGameSettingsUseCase.HOME_TUTORIAL_SHOWED_KEY, 1));
+        w.Press("TopBar/Right/Settings");
+        w.Press("Settings/Panel/Buttons/Options");
+        Assert.True(w.Shown("Options/Panel"));
+        w.Press("Options/Panel/Tabs/Keys");
+        w.Press("Options/Panel/Pages/Keys/List/Content/Jump/Key1");
+        Assert.True(w.Shown("Options/Waiting"));
+
+        // The first Escape only gives up the wait, the second closes the options, the third the settings.
+        w.Tap(Key.Escape);
+        Assert.True(!w.Shown("Options/Waiting") && w.Shown("Options/Panel"), "Escape while a slot waits cancels the wait only");
+        w.Tap(Key.Escape);
+        Assert.True(!w.Shown("Options/Panel") && w.Shown("Settings/Panel"), "Escape closes the options over the settings first");
+        w.Tap(Key.Escape);
+        Assert.False(w.Shown("Settings/Panel"));
+        Assert.Equal(InputBinding.Of(Key.Space), GameOptionsUseCase.instance!.bindings.get(GameInput.Jump, GameBindings.KeySlot1));
+    }
+
+    [Fact]
     public void Rebinding_in_the_dialog_waits_for_the_next_key_and_says_what_it_swapped()
     {
         using var level = new HudLevel().Start();

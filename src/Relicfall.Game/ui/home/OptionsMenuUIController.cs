@@ -53,6 +53,7 @@ public sealed class OptionsMenuUIController : Component
     private int _captureSlot;
     private long _captureFrame;
     private int _page;
+    private long _captureEndedFrame = -1;
 
     /// <summary>The slot waiting for a key, if any.</summary>
     public (string Action, int Slot)? capturing => _captureAction == null ? null : (_captureAction, _captureSlot);
@@ -107,6 +108,7 @@ public sealed class OptionsMenuUIController : Component
         if (input.WentDown(Key.Escape))
         {
             cancelCapture();
+            _captureEndedFrame = Time.FrameCount;
             return;
         }
         if (input.WentDown(Key.Backspace))
@@ -127,6 +129,21 @@ public sealed class OptionsMenuUIController : Component
     {
         cancelCapture();
         Owner.SetActive(false);
+    }
+
+    /// <summary>Escape where the screen closes its topmost dialog: a slot waiting for a key gives up the
+    /// wait (and only that); otherwise the dialog closes.</summary>
+    public void escape()
+    {
+        if (_captureAction != null)
+        {
+            cancelCapture();
+            _captureEndedFrame = Time.FrameCount;
+            return;
+        }
+        // The same Escape already ended a wait here this frame.
+        if (_captureEndedFrame == Time.FrameCount) return;
+        close();
     }
 
     public void showPage(int index)

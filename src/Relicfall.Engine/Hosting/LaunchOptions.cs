@@ -25,8 +25,8 @@ public sealed class LaunchOptions
           --screenshot FILE@S   save a PNG of the window at game time S (repeatable)
           --data-dir DIR        where preferences, the cloud stand-in and logs live
           --seed N              seed of the random source
-          --window WxH          window size in pixels (default 1280x720)
-          --fullscreen          start in full screen
+          --window WxH          window size in pixels for this run (default: the size chosen in the options, 1280x720)
+          --fullscreen          start in full screen for this run (at the screen's resolution, or at --window's)
           --log-sounds          write a log line for every sound that starts
           --help                show this text
         """;
@@ -44,6 +44,9 @@ public sealed class LaunchOptions
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
+
+    /// <summary>--window was given (otherwise the size is the default and the player's stored choice wins).</summary>
+    public bool WindowGiven { get; private set; }
 
     /// <summary>Every sound that starts writes a log line (which clip, its group and volume).</summary>
     public bool LogSounds { get; private set; }
@@ -112,6 +115,7 @@ public sealed class LaunchOptions
                         throw new LaunchOptionsException($"--window expects WIDTHxHEIGHT of at least 320x240, got '{v}'");
                     o.WindowWidth = w;
                     o.WindowHeight = h;
+                    o.WindowGiven = true;
                     break;
                 }
                 default:
@@ -125,6 +129,17 @@ public sealed class LaunchOptions
         if (o.Headless && o.Fullscreen)
             throw new LaunchOptionsException("--fullscreen needs a window; it cannot be used with --headless");
         return o;
+    }
+
+    /// <summary>Asks the window for what the flags say; with no window flag the window keeps its defaults
+    /// (and the player's stored choice applies).</summary>
+    public void ApplyTo(GameWindow window)
+    {
+        if (!WindowGiven && !Fullscreen) return;
+        // Full screen with no size given takes the screen's own resolution.
+        var size = Fullscreen && !WindowGiven ? Resolution.Native : new Resolution(WindowWidth, WindowHeight);
+        window.Request(Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed, size, window.VSync);
+        window.SetByLaunchFlags = true;
     }
 
     private static int ParseInt(string flag, string value, int min)

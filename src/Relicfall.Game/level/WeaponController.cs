@@ -1,7 +1,6 @@
 using Relicfall.Engine.Animation;
 using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
-using Relicfall.Engine.Input;
 using Relicfall.Engine.Rendering;
 using Relicfall.Game.Core;
 using Relicfall.Game.Progress;
@@ -83,7 +82,7 @@ public class WeaponController : Component
 
     protected override void OnPhysicsStep()
     {
-        if (Engine.Input.IsHeld(Key.R)) reloadWeapon();
+        if (Engine.Input.IsButtonHeldForStep(GameInput.Reload)) reloadWeapon();
     }
 
     /// <summary>True when there is a bullet in the magazine or the weapon needs none; otherwise the misfire sounds.</summary>

@@ -6,6 +6,7 @@ using Relicfall.Game.Audio;
 using Relicfall.Game.Content;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
+using Relicfall.Game.Progress;
 using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Scenes;
@@ -40,8 +41,8 @@ public sealed record LevelParts(LevelShell Shell, GameUIController Hud, PlayerRi
 /// Puts together what every level has besides its geometry and its props: the HUD controller and
 /// the level's screens, the player, the level loop with its cameras, canvases and sounds
 /// (streamed music and ambience, the menus' clicks, the sound captions), the navigation
-/// surface, the death look point, the keyboard-and-mouse controls, the first-start tutorial and
-/// the platform services for a level started on its own.
+/// surface, the death look point, the keyboard-and-mouse controls, the first-start tutorial,
+/// and the platform services, the options and the pause on focus loss for a level started on its own.
 /// </summary>
 public static class LevelAssembly
 {
@@ -110,6 +111,9 @@ public static class LevelAssembly
         foreach (var menu in new[] { shell.StartCanvas, shell.MainMenuGroup, shell.SettingsMenuGroup, shell.LevelResultsMenuGroup, shell.CongratulationsFrame, shell.EducationFrame })
             UiSounds.AddClicks(menu);
         PlatformServices.Place(scene);
+        // A level started on its own keeps the options and pauses in the background too; from the hub the hub's instances serve.
+        scene.Create("GameOptions").AddComponent(new GameOptionsUseCase());
+        scene.Create("FocusPause").AddComponent(new FocusPauseController());
         return new LevelParts(shell, hud, player, loop, nav);
     }
 
@@ -139,6 +143,5 @@ public static class LevelAssembly
         s.ResultsHome.Clicked.AddListener(hud, hud.goToHome);
         s.CongratulationsHome.Clicked.AddListener(hud, hud.goToHome);
         s.EducationOk.Clicked.AddListener(hud, hud.closeEducationFrame);
-        if (s.EducationFrame.GetComponent<EducationHint>() is { } hint) hint.close = hud.closeEducationFrame;
     }
 }

@@ -32,6 +32,7 @@ public static class SettingsDialogBuilder
 
         var buttons = UiFactory.Group(panel, "Buttons", UiPlace.At(UiPlace.Bottom, UiPlace.Bottom, new Vector2(0, -26), new Vector2(Width - 2 * HubDialog.Margin, 60)));
         buttons.AddComponent(new UiRow { Spacing = 16 });
+        var optionsButton = UiFactory.Button(buttons, "Options", UiPlace.Box(0, 0, 240, 60), key: "Options.Open");
         var done = UiFactory.Button(buttons, "Close", UiPlace.Box(0, 0, 240, 60), key: "Settings.Close", style: UiTheme.PrimaryButton);
 
         var controller = frame.Root.AddComponent(new SettingsMenuUIController
@@ -43,6 +44,9 @@ public static class SettingsDialogBuilder
         });
         frame.Close.Clicked.AddListener(controller, controller.close);
         done.Clicked.AddListener(controller, controller.close);
+        // The desktop options open over the settings, from their own button.
+        var options = OptionsDialogBuilder.Build(parent);
+        optionsButton.Clicked.AddListener(controller, () => options.SetActive(true));
         frame.Root.SetActive(true);
         return (frame.Root, done);
     }

@@ -8,8 +8,9 @@ namespace Relicfall.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: a resizable, high-DPI-aware window titled "Relicfall", paced to the
-/// game's target frame rate, drawing the world and then the interface each frame. Escape
-/// belongs to the game; the window's close button ends it. The host paces frames itself, so it
+/// game's target frame rate, drawing the world and then the interface each frame, in the mode
+/// and size the game asks for (<see cref="Hosting.GameWindow"/>). Escape belongs to the game;
+/// the window's close button ends it. The host paces frames itself, so it
 /// knows each frame's work apart from the wait: that is what the automatic render scale and a
 /// timedemo read. A timedemo runs frames of 1/50 s as fast as they go, then draws the same frames
 /// again on bare raylib for the <c>bare</c> figure.
@@ -31,7 +32,9 @@ public sealed class RaylibHost
         var demo = driver.Timedemo;
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow);
-        InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        // Opened at the asked size (or the usual one for "the screen's own"), then fitted and put in its mode.
+        var asked = runtime.Window.Size == Hosting.Resolution.Native ? new Hosting.Resolution(1280, 720) : runtime.Window.Size;
+        InitWindow(asked.Width, asked.Height, Title);
         if (!IsWindowReady())
         {
             runtime.Log.Write("The window could not be opened (no display?). Run with --headless, or under xvfb-run.");
@@ -42,7 +45,8 @@ public sealed class RaylibHost
             runtime.Audio.UseDevice(new RaylibAudio());
             SetWindowMinSize(640, 360);
             SetExitKey(Rl.KeyboardKey.Null);
-            if (options.Fullscreen) ToggleFullscreen();
+            var window = new RaylibWindow(runtime.Log);
+            window.Apply(runtime.Window);
             // The host waits for the frame rate itself, after measuring the frame's work.
             SetTargetFPS(0);
 
@@ -53,6 +57,10 @@ public sealed class RaylibHost
             renderer.Load();
             var ui = new RaylibUi(fonts, textures);
             var input = new RaylibInput();
+            input.Open(runtime.Log);
+            // A scripted run is its own player: where the focus goes does not stop it.
+            var followFocus = driver.Feeds.Count == 0;
+            if (!followFocus) runtime.Log.Write("Window: the focus is not followed while an input script plays");
             var scale = new AutoRenderScale();
             DrawCapture? capture = null;
             if (demo != null)
@@ -68,7 +76,9 @@ public sealed class RaylibHost
                 var fps = Math.Max(1, runtime.Time.TargetFrameRate);
                 var start = Stopwatch.GetTimestamp();
                 demo?.BeginFrame();
+                window.Apply(runtime.Window);
                 input.Poll(runtime.Input);
+                if (followFocus) runtime.SetWindowFocused(IsWindowFocused());
                 // A timedemo plays the frames of a headless run; a player's frames last as long as they took.
                 var dt = demo != null ? HeadlessHost.FrameSeconds
                     : first ? 1f / fps
@@ -84,8 +94,9 @@ public sealed class RaylibHost
                 var renderScale = fixedScale ?? scale.Scale;
                 runtime.Rendering.RenderScale = renderScale;
                 BeginDrawing();
-                var w = GetScreenWidth();
-                var h = GetScreenHeight();
+                var size = RaylibInput.LogicalScreenSize();
+                var w = (int)size.X;
+                var h = (int)size.Y;
                 renderer.Draw(runtime, GetRenderWidth(), GetRenderHeight(), w, h, renderScale);
                 ui.Draw(runtime, w, h);
                 TakeDueScreenshots(driver);

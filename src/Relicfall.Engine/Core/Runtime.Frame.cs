@@ -24,7 +24,7 @@ public sealed partial class Runtime
             var dt = realDeltaSeconds < 0 || float.IsNaN(realDeltaSeconds) ? 0f : realDeltaSeconds;
             t.UnscaledDelta = dt;
             t.UnscaledNow += dt;
-            t.FrameDelta = dt * t.TimeScale;
+            t.FrameDelta = dt * t.EffectiveTimeScale;
 
             for (var i = 0; i < _systems.Count; i++) _systems[i].BeginFrame();
             RunPendingStarts();
@@ -43,7 +43,10 @@ public sealed partial class Runtime
                 t.Accumulator -= step;
                 steps++;
                 PhysicsStep();
+                Input.PhysicsStepDone();
             }
+            // While game time stands still, presses are not saved up for the steps after it.
+            if (steps == 0 && t.FrameDelta <= 0) Input.PhysicsStepDone();
 
             // Game time moves with the frame so delayed calls see this frame's time.
             t.FrameNow += t.FrameDelta;

@@ -28,8 +28,9 @@ public sealed class LaunchOptions
           --screenshot FILE@S   save a PNG of the window at game time S (repeatable)
           --data-dir DIR        where preferences, the cloud stand-in and logs live
           --seed N              seed of the random source
-          --window WxH          window size in pixels (default 1280x720)
-          --fullscreen          start in full screen
+          --window WxH          window size in pixels for this run (default: the size chosen in the options, 1280x720)
+          --fullscreen          start in full screen for this run (at the screen's resolution, or at --window's)
+          --log-sounds          write a log line for every sound that starts
           --help                show this text
         """;
 
@@ -55,9 +56,14 @@ public sealed class LaunchOptions
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
 
-    /// <summary>The window's size was given with <c>--window</c>.</summary>
-    public bool WindowGiven { get; private set; }
     public bool Fullscreen { get; private set; }
+
+    /// <summary>--window was given (otherwise the size is the default and the player's stored choice wins).</summary>
+    public bool WindowGiven { get; private set; }
+
+    /// <summary>Every sound that starts writes a log line (which clip, its group and volume).</summary>
+    public bool LogSounds { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>Parses the flags; throws <see cref="LaunchOptionsException"/> with one clear line on any fault.</summary>
@@ -78,6 +84,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--log-sounds": o.LogSounds = true; break;
                 case "--strict-input": o.StrictInput = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--scene": o.Scene = ParseInt(flag, Value(), min: 0); break;
@@ -165,11 +172,26 @@ public sealed class LaunchOptions
     {
         Seed ??= script.Seed;
         Scene ??= script.Scene;
-        if (!WindowGiven && script.Window is { } w) (WindowWidth, WindowHeight) = w;
+        if (!WindowGiven && script.Window is { } w)
+        {
+            (WindowWidth, WindowHeight) = w;
+            WindowGiven = true;
+        }
     }
 
     /// <summary>Gives the run a seed when none was named (a recording must name the one it used).</summary>
     public void UseSeedIfNone(int seed) => Seed ??= seed;
+
+    /// <summary>Asks the window for what the flags say; with no window flag the window keeps its defaults
+    /// (and the player's stored choice applies).</summary>
+    public void ApplyTo(GameWindow window)
+    {
+        if (!WindowGiven && !Fullscreen) return;
+        // Full screen with no size given takes the screen's own resolution.
+        var size = Fullscreen && !WindowGiven ? Resolution.Native : new Resolution(WindowWidth, WindowHeight);
+        window.Request(Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed, size, window.VSync);
+        window.SetByLaunchFlags = true;
+    }
 
     private static int ParseInt(string flag, string value, int min)
     {

@@ -87,6 +87,7 @@ public static class LevelBuilder
                 TimeMobsRespawn = level.Difficulty.WaveSeconds,
                 TimedWaves = level.Difficulty.Waves,
                 RelicsWanted = level.Difficulty.RelicsWanted,
+                Ambience = level.Theme.Ambience,
             });
             built?.Invoke(parts);
         };

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Relicfall.Engine.Animation;
-using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Navigation;
 using Relicfall.Engine.Physics;
@@ -82,8 +81,7 @@ public static class MobPrefab
         Volume(root, SenseVolumeName, kind.SenseRadius, bodyHeight, Vector3.Zero);
         Volume(root, BiteVolumeName, kind.BiteRadius, bodyHeight, new Vector3(0, 0, 0.2f * size));
 
-        var hurt = root.AddComponent(new AudioSource { Clip = kind.HurtSound(), Volume = 0.8f });
-        var death = root.AddComponent(new AudioSource { Clip = kind.DeathSound() });
+        var (hurt, death) = kind.Sounds.Attach(root);
         var (bar, slider) = HealthBar(root, 1.05f * size);
 
         var enemy = new EnemyController

@@ -21,6 +21,9 @@ namespace Relicfall.Game.Level;
 /// </summary>
 public sealed class PlayerController : Component
 {
+    // Delayed calls reuse one delegate each instead of making one per call.
+    private Action? _resetIsJumpingCall;
+
     /// <summary>Downward pull in units per second squared: lighter than the world's, for floaty jumps.</summary>
     public const float Gravity = -3.5f;
 
@@ -126,7 +129,7 @@ public sealed class PlayerController : Component
         if (controller.IsGrounded && !isJumped)
         {
             vSpeed = 0;
-            if (Engine.Input.IsHeld(Key.Space)) jump();
+            if (Engine.Input.IsButtonHeldForStep(GameInput.Jump)) jump();
         }
         vSpeed += dt * Gravity;
         var right = Transform.Right;
@@ -154,7 +157,7 @@ public sealed class PlayerController : Component
         if (controller == null || !controller.IsGrounded || isJumped) return;
         vSpeed = JumpSpeed;
         isJumped = true;
-        Invoke(resetIsJumping, JumpLockSeconds);
+        Invoke(_resetIsJumpingCall ??= resetIsJumping, JumpLockSeconds);
     }
 
     public void resetIsJumping() => isJumped = false;

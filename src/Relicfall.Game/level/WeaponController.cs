@@ -1,7 +1,6 @@
 using Relicfall.Engine.Animation;
 using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
-using Relicfall.Engine.Input;
 using Relicfall.Engine.Rendering;
 using Relicfall.Game.Core;
 using Relicfall.Game.Progress;
@@ -16,6 +15,10 @@ namespace Relicfall.Game.Level;
 /// </summary>
 public class WeaponController : Component
 {
+    // Delayed calls reuse one delegate each instead of making one per call.
+    private Action? _resetIsReloadingCall;
+    private Action? _resetShootingAnimationCall;
+
     /// <summary>The slot this weapon fills.</summary>
     public WeaponTypes weaponType;
 
@@ -42,6 +45,9 @@ public class WeaponController : Component
 
     /// <summary>Played when the weapon is empty; optional.</summary>
     public AudioSource? MisfireAudio;
+
+    /// <summary>Played when a reload puts bullets into the magazine; optional.</summary>
+    public AudioSource? ReloadAudio;
 
     /// <summary>Played once per shot.</summary>
     public ParticleEffect? ShootFlash;
@@ -80,7 +86,7 @@ public class WeaponController : Component
 
     protected override void OnPhysicsStep()
     {
-        if (Engine.Input.IsHeld(Key.R)) reloadWeapon();
+        if (Engine.Input.IsButtonHeldForStep(GameInput.Reload)) reloadWeapon();
     }
 
     /// <summary>True when there is a bullet in the magazine or the weapon needs none; otherwise the misfire sounds.</summary>
@@ -109,8 +115,11 @@ public class WeaponController : Component
         var player = FindWithTag(GameTags.Player);
         if (player == null || player.GetComponent<PlayerController>()?.currentWeapon != Owner) return;
         isReloading = true;
+        var before = bulletsInCatridge;
         loadBulletsInCatridge();
-        Invoke(resetIsReloading, delay);
+        // Only a magazine that took bullets sounds: R held on a full or empty weapon stays quiet.
+        if (bulletsInCatridge > before) ReloadAudio?.Play();
+        Invoke(_resetIsReloadingCall ??= resetIsReloading, delay);
     }
 
     /// <summary>How many bullets the reserve can still take.</summary>
@@ -152,7 +161,7 @@ public class WeaponController : Component
         ShootAudio?.PlayOneShot(ShootAudio.Clip);
         if (animator == null) return;
         animator.SetBool(ShootingParameter, true);
-        Invoke(resetShootingAnimation, ShootingAnimationSeconds);
+        Invoke(_resetShootingAnimationCall ??= resetShootingAnimation, ShootingAnimationSeconds);
     }
 
     private void resetShootingAnimation() => animator?.SetBool(ShootingParameter, false);

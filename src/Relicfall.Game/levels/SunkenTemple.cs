@@ -5,7 +5,7 @@ using Relicfall.Game.Content;
 namespace Relicfall.Game.Levels;
 
 /// <summary>
-/// The temple layout (<see cref="TempleLayout"/>) and the levels dressed on it: relics in the
+/// The temple layout (<see cref="TempleLayout"/>) and level 2, the sunken temple, dressed on it: relics in the
 /// pit, the sanctum, the shrine, the armoury and the courtyard; two mob spawners in the
 /// courtyard; an acid pit that rises with the waves; the armoury and shrine caches; a wall of
 /// stones before the sanctum and a sleeping pack inside it.
@@ -94,8 +94,9 @@ public static class SunkenTemple
         Torches = TempleLayout.Torches,
     };
 
-    private static LevelTheme Theme(Color ambient, Color skyTop, Color skyHorizon, Color sun, float sunIntensity, Color torch, float fogStart, float fogEnd) =>
-        new(ambient, skyTop, skyHorizon, sun, sunIntensity, torch, fogStart, fogEnd);
+    private static LevelTheme Theme(Color ambient, Color skyTop, Color skyHorizon, Color sun, float sunIntensity, Color torch, float fogStart, float fogEnd,
+        string ambience = SoundNames.AmbienceTemple) =>
+        new(ambient, skyTop, skyHorizon, sun, sunIntensity, torch, fogStart, fogEnd, ambience);
 
     public static readonly LevelDefinition Temple = Level(2, "Temple 2", 0,
         new("The Sunken Temple", "Затонувший храм"),
@@ -105,28 +106,4 @@ public static class SunkenTemple
             new Color(1f, 0.93f, 0.8f), 0.85f, new Color(1f, 0.6f, 0.28f), 25, 90),
         new LevelDifficulty(WaveSeconds: 20, Waves: 8, RelicsWanted: 3, new MobTuning(Health: 60, Damage: 5, Credits: 12)),
         stoneHealth: 45, westSpawner: MobKinds.Crawler, sanctum: new[] { MobKinds.Crawler, MobKinds.Brute, MobKinds.Crawler });
-
-    public static readonly LevelDefinition Mine = Level(3, "Temple 3", 1500,
-        new("The Flooded Mine", "Затопленная шахта"),
-        new("Find the four relics in the dark. The acid rises faster here.", "Найдите четыре реликвии в темноте. Кислота здесь поднимается быстрее."),
-        Theme(new Color(0.22f, 0.28f, 0.3f), new Color(0.05f, 0.12f, 0.15f), new Color(0.2f, 0.32f, 0.34f),
-            new Color(0.6f, 0.8f, 0.85f), 0.45f, new Color(0.5f, 0.9f, 1f), 14, 55),
-        new LevelDifficulty(WaveSeconds: 18, Waves: 9, RelicsWanted: 4, new MobTuning(Health: 80, Damage: 6, Credits: 15)),
-        stoneHealth: 60, westSpawner: MobKinds.Brute, sanctum: new[] { MobKinds.Crawler, MobKinds.Brute, MobKinds.Crawler });
-
-    public static readonly LevelDefinition Fortress = Level(4, "Temple 4", 3000,
-        new("The Ash Fortress", "Пепельная крепость"),
-        new("Four relics, tougher mobs, harder stones. Keep the acid down.", "Четыре реликвии, сильные мобы, прочные камни. Не дайте кислоте подняться."),
-        Theme(new Color(0.36f, 0.25f, 0.22f), new Color(0.25f, 0.08f, 0.05f), new Color(0.62f, 0.3f, 0.18f),
-            new Color(1f, 0.55f, 0.3f), 0.8f, new Color(1f, 0.45f, 0.15f), 18, 70),
-        new LevelDifficulty(WaveSeconds: 16, Waves: 10, RelicsWanted: 4, new MobTuning(Health: 100, Damage: 7, Credits: 18)),
-        stoneHealth: 75, westSpawner: MobKinds.Brute, sanctum: new[] { MobKinds.Brute, MobKinds.Brute, MobKinds.Crawler });
-
-    public static readonly LevelDefinition Caves = Level(5, "Temple 5", 5000,
-        new("The Crystal Caves", "Хрустальные пещеры"),
-        new("The last four relics. The waves never stop coming.", "Последние четыре реликвии. Волны не прекращаются."),
-        Theme(new Color(0.28f, 0.26f, 0.4f), new Color(0.1f, 0.06f, 0.22f), new Color(0.35f, 0.3f, 0.6f),
-            new Color(0.75f, 0.7f, 1f), 0.6f, new Color(0.7f, 0.5f, 1f), 16, 65),
-        new LevelDifficulty(WaveSeconds: 15, Waves: 10, RelicsWanted: 4, new MobTuning(Health: 120, Damage: 8, Credits: 22)),
-        stoneHealth: 90, westSpawner: MobKinds.Brute, sanctum: new[] { MobKinds.Brute, MobKinds.Brute, MobKinds.Brute });
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
-using Relicfall.Engine.Input;
 using Relicfall.Game.Core;
 using Relicfall.Game.Platform;
 
@@ -120,7 +119,7 @@ public sealed class GlobalGameSettingsUseCase : Component
 
     protected override void OnFrame()
     {
-        if (instance != this || !Engine.Input.WentDown(Key.Escape)) return;
+        if (instance != this || !Engine.Input.ButtonWentDown(GameInput.Pause)) return;
         if (mainGameLoperUseCase == null || !mainGameLoperUseCase.IsAlive)
             mainGameLoperUseCase = Engine.FindComponent<MainGameLoperUseCase>();
         // Outside a level, or while one is being played, Escape is not ours.

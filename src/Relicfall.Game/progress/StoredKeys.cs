@@ -19,6 +19,7 @@ public static class StoredKeys
         HAS_EXP_X2_BOOSTER_KEY, HAS_CREDITS_X2_BOOSTER_KEY,
         SENSITIVITY_SETING_KEY, MUSIC_VOLUME_SETING_KEY, EFFECTS_VOLUME_SETING_KEY,
         HOME_TUTORIAL_SHOWED_KEY, GAME_TUTORIAL_SHOWED_KEY,
+        RenderScaleSetting.RENDER_SCALE_KEY,
     };
 
     private static readonly string[] IdLists =

@@ -29,7 +29,7 @@ public static class GameScenes
     {
         registry.Register(Home, "Home", HomeSceneBuilder.Build);
         foreach (var level in LevelDefinitions.All)
-            registry.Register(level.SceneId, level.Name, scene => LevelBuilder.Build(scene, level));
+            registry.Register(level.SceneId, level.Name, scene => LevelBuilder.BuildOverFrames(scene, level));
         registry.Register(QuestPreview, "QuestPreview", QuestPreviewBuilder.Build);
         registry.Register(MobsDemo, "MobsDemo", MobsDemoSceneBuilder.Build);
         registry.Register(Catalogue, "Catalogue", CatalogueSceneBuilder.Build);

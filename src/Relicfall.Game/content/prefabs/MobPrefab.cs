@@ -1,6 +1,5 @@
 using System.Numerics;
 using Relicfall.Engine.Animation;
-using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Navigation;
 using Relicfall.Engine.Physics;
@@ -82,8 +81,7 @@ public static class MobPrefab
         Volume(root, SenseVolumeName, kind.SenseRadius, bodyHeight, Vector3.Zero);
         Volume(root, BiteVolumeName, kind.BiteRadius, bodyHeight, new Vector3(0, 0, 0.2f * size));
 
-        var hurt = root.AddComponent(new AudioSource { Clip = kind.HurtSound(), Volume = 0.8f });
-        var death = root.AddComponent(new AudioSource { Clip = kind.DeathSound() });
+        var (hurt, death) = kind.Sounds.Attach(root);
         var (bar, slider) = HealthBar(root, 1.05f * size);
 
         var enemy = new EnemyController
@@ -107,7 +105,8 @@ public static class MobPrefab
     private static void Volume(SceneObject root, string name, float radius, float bodyHeight, Vector3 offset)
     {
         var v = root.AddChild(new SceneObject(name, new Vector3(0, bodyHeight, 0) + offset));
-        v.AddComponent(new SphereCollider { Radius = radius, IsTrigger = true });
+        // Only the player sets a mob off: the volumes never test the crowd around them.
+        v.AddComponent(new SphereCollider { Radius = radius, IsTrigger = true, ListensTo = GameLayers.OnlyPlayer });
     }
 
     /// <summary>The bar over the head: a canvas of its own, the anchored panel (shown after hits) and the slider inside it.</summary>

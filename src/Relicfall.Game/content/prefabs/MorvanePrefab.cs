@@ -41,9 +41,9 @@ public static class MorvanePrefab
         var animation = root.AddComponent(new MorvaneAnimatorController());
         root.AddComponent(new MorvaneMotion());
 
-        var walk = root.AddComponent(new AudioSource { Clip = QuestSounds.MorvaneSteps, Loop = true });
+        var walk = root.AddComponent(new AudioSource { Clip = QuestSounds.MorvaneSteps, Loop = true, Caption = Captions.Footsteps });
         root.AddComponent(new ProximityVolume { Source = walk, Near = 1.5f, Far = 22f, Loudest = 1f, Quietest = 0.03f });
-        var scream = root.AddComponent(new AudioSource { Clip = QuestSounds.MorvaneScream });
+        var scream = root.AddComponent(new AudioSource { Clip = QuestSounds.MorvaneScream, Caption = Captions.Scream });
         var punch = root.AddComponent(new AudioSource { Clip = QuestSounds.MorvanePunch });
         var controller = root.AddComponent(new MorvaneController
         {

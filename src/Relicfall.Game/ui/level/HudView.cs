@@ -28,6 +28,12 @@ public sealed class HudView : Component
     public UiText? ammoText;
     public UiText? reserveText;
 
+    /// <summary>Shown beside the bar while health is low.</summary>
+    public SceneObject? lowHealthBadge;
+
+    /// <summary>Shown over the magazine while a gun's magazine is empty, naming the reload key.</summary>
+    public SceneObject? emptyMagazineHint;
+
     public void SetHealth(int health, int maxHealth)
     {
         var k = maxHealth > 0 ? Math.Clamp(health / (float)maxHealth, 0f, 1f) : 0f;
@@ -36,6 +42,7 @@ public sealed class HudView : Component
             healthBar.Value = k;
             healthBar.FillColor = k <= LowHealth ? UiTheme.Danger : UiTheme.Success;
         }
+        lowHealthBadge?.SetActive(k <= LowHealth && health > 0);
         if (healthText != null) healthText.Text = health.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -69,15 +76,23 @@ public sealed class HudView : Component
             reserveText.Key = weapon.isJackhammer ? "Hud.Charge" : null;
             reserveText.Text = weapon.isJackhammer ? "" : "/ " + weapon.totalBullets.ToString(CultureInfo.InvariantCulture);
         }
-        if (ammoText != null) ammoText.Color = weapon.isGun && weapon.bulletsInCatridge == 0 ? UiTheme.Danger : UiTheme.Text;
+        var empty = weapon.isGun && weapon.bulletsInCatridge == 0;
+        if (ammoText != null) ammoText.Color = empty ? UiTheme.Danger : UiTheme.Text;
+        emptyMagazineHint?.SetActive(empty);
     }
 
-    private static string WeaponTitle(WeaponController weapon) => weapon.weaponType switch
+    /// <summary>The weapon's key (as bound now) and its name.</summary>
+    private string WeaponTitle(WeaponController weapon)
     {
-        WeaponTypes.Hammer => "1 · " + weapon.Owner.Name,
-        WeaponTypes.Gun => "2 · " + weapon.Owner.Name,
-        _ => "3 · " + weapon.Owner.Name,
-    };
+        var action = weapon.weaponType switch
+        {
+            WeaponTypes.Hammer => GameInput.Weapon1,
+            WeaponTypes.Gun => GameInput.Weapon2,
+            _ => GameInput.Weapon3,
+        };
+        var key = GameInput.prompt(Engine.Input, action, Engine.Localization.Current) ?? "";
+        return key + " · " + weapon.Owner.Name;
+    }
 
     protected override void OnFrame()
     {

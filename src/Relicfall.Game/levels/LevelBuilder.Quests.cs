@@ -86,7 +86,7 @@ public static partial class LevelBuilder
     {
         if (level.Quests.Count == 0 && !level.KillMobsLine) return;
         var specs = level.Quests.Select(q => new QuestPanelBuilder.Line(q.Name, level.QuestKey(q), q.DoneEvent, q.First, q.HideAfter, q.Exp, q.Credits)).ToList();
-        var lines = QuestPanelBuilder.Build(parts.Shell.GameCanvas, specs, level.KillMobsLine);
+        var lines = QuestPanelBuilder.Build(parts.Shell.QuestSlot, specs, level.KillMobsLine);
         foreach (var q in level.Quests)
         {
             var line = lines[q.Name];

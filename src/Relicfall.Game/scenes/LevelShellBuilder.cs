@@ -28,6 +28,8 @@ public static class LevelShellBuilder
         var (start, startButton, startHome) = BuildStart(scene, titleKey, goalKey);
         var hud = UiFactory.Canvas(scene, HudCanvasName, sortOrder: 10);
         var view = BuildStatus(hud);
+        // The level's quest list goes here: under the menus, the results and the frames that cover the game.
+        var questSlot = UiFactory.Group(hud, "QuestSlot", UiPlace.Fill());
         var (mobile, joystick, fire, jump, reload, pause, weapons) = BuildMobileControls(hud);
         var (actionGroup, action) = BuildAction(hud);
         var (menu, resume, settings, home, exit) = BuildPauseMenu(hud);
@@ -49,6 +51,7 @@ public static class LevelShellBuilder
             HomeCamera = camera,
             GameCanvas = hud,
             Hud = view,
+            QuestSlot = questSlot,
             Results = resultsView,
             Joystick = joystick,
             MobileControls = mobile,

@@ -210,7 +210,7 @@ public class LevelSoundnessTests
 
         using var runtime = GameRuntime.Create();
         runtime.LoadScene(sceneId);
-        foreach (var key in new[] { level.TitleKey, level.GoalKey })
+        foreach (var key in new[] { level.TitleKey, level.GoalKey }.Concat(level.Quests.Select(level.QuestKey)))
             foreach (var language in new[] { Language.English, Language.Russian })
                 Assert.True(runtime.Localization.Has(key, language), $"level {sceneId}: no {language} text for {key}");
 

@@ -16,6 +16,8 @@ public static class GameScenes
     /// <summary>The first level on the map, the sunken temple.</summary>
     public const int FirstLevel = 2;
 
+    /// <summary>The great arena made busy for the timedemo (<see cref="Levels.BusyArena"/>).</summary>
+    public const int BusyArena = 91;
     public const int QuestPreview = 92;
     public const int MobsDemo = 93;
     public const int Catalogue = 94;
@@ -30,6 +32,7 @@ public static class GameScenes
         registry.Register(Home, "Home", HomeSceneBuilder.Build);
         foreach (var level in LevelDefinitions.All)
             registry.Register(level.SceneId, level.Name, scene => LevelBuilder.BuildOverFrames(scene, level));
+        registry.Register(BusyArena, Levels.BusyArena.Definition.Name, scene => LevelBuilder.BuildOverFrames(scene, Levels.BusyArena.Definition));
         registry.Register(QuestPreview, "QuestPreview", QuestPreviewBuilder.Build);
         registry.Register(MobsDemo, "MobsDemo", MobsDemoSceneBuilder.Build);
         registry.Register(Catalogue, "Catalogue", CatalogueSceneBuilder.Build);

@@ -107,6 +107,9 @@ internal sealed unsafe partial class RaylibAudio : IAudioBackend
         h.WavSize = bytes.Length;
     }
 
+    /// <summary>Only the device's own handles outlive a sound here.</summary>
+    public bool KeepsVoices => false;
+
     public void Start(AudioVoice voice, double positionSeconds)
     {
         // An empty clip has nothing for the device to play (and raylib cannot alias an empty sound).

@@ -161,7 +161,20 @@ public sealed class AudioSource : Component
         voice = null;
     }
 
-    private void Prune(double now) => _oneShots.RemoveAll(v => v.IsDone(now));
+    private void Prune(double now)
+    {
+        var kept = 0;
+        for (var i = 0; i < _oneShots.Count; i++)
+            if (!_oneShots[i].IsDone(now)) _oneShots[kept++] = _oneShots[i];
+        _oneShots.RemoveRange(kept, _oneShots.Count - kept);
+    }
+
+    /// <summary>A voice of this source has finished and goes back to the audio system to be reused: let go of it.</summary>
+    internal void Forget(AudioVoice v)
+    {
+        if (ReferenceEquals(_main, v)) _main = null;
+        else _oneShots.Remove(v);
+    }
 
     protected override void OnStart()
     {

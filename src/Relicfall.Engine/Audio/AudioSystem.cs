@@ -15,6 +15,7 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
     public const string NoDeviceLine = "Audio: no sound device; the game runs silent";
 
     private readonly List<AudioVoice> _voices = new();
+    private readonly Stack<AudioVoice> _spareVoices = new();
     private readonly List<AudioLoad> _loads = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly HeadlessAudio _headless = new();
@@ -60,16 +61,8 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
     /// <summary>Loads not yet delivered.</summary>
     public int PendingLoads => _loads.Count;
 
-    /// <summary>Sounds not yet finished or stopped, in the order they started (captions read them).</summary>
-    public IEnumerable<AudioVoice> Voices
-    {
-        get
-        {
-            var now = Now;
-            foreach (var v in _voices)
-                if (!v.IsDone(now)) yield return v;
-        }
-    }
+    /// <summary>Sounds not yet finished or stopped, in the order they started (captions read them each frame, so a foreach over them allocates nothing).</summary>
+    public LiveVoices Voices => new(_voices, Now);
 
     /// <summary>
     /// The folder of sound files shipped beside the game, which named sounds are streamed from:
@@ -244,7 +237,10 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
 
     internal AudioVoice Start(AudioSource? source, AudioClip clip, bool loop, bool oneShot, float volumeScale)
     {
-        var v = new AudioVoice(source, clip, loop, oneShot, volumeScale);
+        // A finished voice that nothing holds any more serves again, so a sound costs no allocation.
+        var v = _spareVoices.TryPop(out var spare)
+            ? spare.Reset(source, clip, loop, oneShot, volumeScale)
+            : new AudioVoice(source, clip, loop, oneShot, volumeScale);
         v.Begin(Now, IsPaused);
         if (source != null)
         {
@@ -332,6 +328,11 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
             if (v.IsDone(now))
             {
                 if (!v.Stopped) Backend.Finish(v);
+                if (!Backend.KeepsVoices)
+                {
+                    v.Source?.Forget(v);
+                    _spareVoices.Push(v);
+                }
                 continue;
             }
             _voices[kept++] = v;

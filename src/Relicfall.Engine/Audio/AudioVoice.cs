@@ -14,25 +14,37 @@ public sealed class AudioVoice
     private double _since;
     private bool _running;
 
-    internal AudioVoice(AudioSource? source, AudioClip clip, bool loop, bool oneShot, float volumeScale)
+    internal AudioVoice(AudioSource? source, AudioClip clip, bool loop, bool oneShot, float volumeScale) =>
+        Reset(source, clip, loop, oneShot, volumeScale);
+
+    /// <summary>Makes a finished voice, which nothing holds any more, a new sound (the audio system reuses voices).</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Clip))]
+    internal AudioVoice Reset(AudioSource? source, AudioClip clip, bool loop, bool oneShot, float volumeScale)
     {
         Source = source;
         Clip = clip;
         Loop = loop;
         IsOneShot = oneShot;
         VolumeScale = volumeScale;
+        Volume = 0;
+        Pan = 0;
+        SourcePaused = GlobalPaused = Stopped = false;
+        BackendHandle = null;
+        _played = _since = 0;
+        _running = false;
+        return this;
     }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
 
     /// <summary>Starts over at the end instead of finishing.</summary>
-    public bool Loop { get; }
+    public bool Loop { get; private set; }
 
     /// <summary>Played over the source's main sound; not affected by the source's Play or clip.</summary>
-    public bool IsOneShot { get; }
+    public bool IsOneShot { get; private set; }
 
     /// <summary>The source that plays it; null for sounds the engine plays by itself.</summary>
-    public AudioSource? Source { get; }
+    public AudioSource? Source { get; private set; }
 
     /// <summary>What the device should play it at: source volume × one-shot scale × group gain × distance gain.</summary>
     public float Volume { get; internal set; }
@@ -54,7 +66,7 @@ public sealed class AudioVoice
     /// <summary>The device's handle for this sound.</summary>
     public object? BackendHandle { get; set; }
 
-    internal float VolumeScale { get; }
+    internal float VolumeScale { get; private set; }
 
     internal void Begin(double now, bool globalPaused)
     {

@@ -5,6 +5,8 @@ public sealed class HeadlessAudio : IAudioBackend
 {
     public string Name => "headless";
 
+    public bool KeepsVoices => false;
+
     public bool Open() => true;
 
     public void Prepare(AudioClip clip) { }

@@ -10,6 +10,13 @@ public interface IAudioBackend : IDisposable
     /// <summary>Shown in the log ("raylib", "headless").</summary>
     string Name { get; }
 
+    /// <summary>
+    /// The device keeps the voices it was given after they finish (a log of what played), so the
+    /// engine never reuses one. A device that lets go of a voice once it finished lets the engine
+    /// reuse it for a later sound, so playing sounds allocates nothing.
+    /// </summary>
+    bool KeepsVoices => true;
+
     /// <summary>Opens the device; false when there is none (the game then runs silent).</summary>
     bool Open();
 

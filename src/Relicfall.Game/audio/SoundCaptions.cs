@@ -36,6 +36,9 @@ public sealed class SoundCaptions : Component
         public required CaptionSide Side;
         public double First;
         public double Last;
+        // The caption as drawn, and the text it was made from: made again only when the language changes.
+        public string? Shown;
+        public string? From;
     }
 
     /// <summary>The captions shown now, top to bottom, as drawn ("← Growling nearby").</summary>
@@ -64,11 +67,14 @@ public sealed class SoundCaptions : Component
             if (voice.IsHeld || voice.Source is not { Caption: { } key } source || !source.IsAlive) continue;
             if (source.DistanceGain < HeardGain) continue;
             var side = SideOf(source, audio.Listener);
-            var line = _lines.Find(l => l.Key == key && l.Side == side);
+            var line = Find(key, side);
             if (line == null) _lines.Add(line = new Line { Key = key, Side = side, First = now });
             line.Last = now;
         }
-        _lines.RemoveAll(l => now - l.Last > LingerSeconds);
+        var kept = 0;
+        for (var i = 0; i < _lines.Count; i++)
+            if (now - _lines[i].Last <= LingerSeconds) _lines[kept++] = _lines[i];
+        _lines.RemoveRange(kept, _lines.Count - kept);
         // The newest lines win when too many sound at once.
         if (_lines.Count > MaxLines) _lines.RemoveRange(0, _lines.Count - MaxLines);
         Show();
@@ -83,8 +89,23 @@ public sealed class SoundCaptions : Component
         {
             var visible = i >= first;
             if (rows[i].ActiveSelf != visible) rows[i].SetActive(visible);
-            if (visible) texts[i].Text = Format(localization.Text(_lines[i - first].Key), _lines[i - first].Side);
+            if (!visible) continue;
+            var line = _lines[i - first];
+            var text = localization.Text(line.Key);
+            if (!ReferenceEquals(text, line.From) || line.Shown == null)
+            {
+                line.From = text;
+                line.Shown = Format(text, line.Side);
+            }
+            texts[i].Text = line.Shown;
         }
+    }
+
+    private Line? Find(string key, CaptionSide side)
+    {
+        foreach (var l in _lines)
+            if (l.Key == key && l.Side == side) return l;
+        return null;
     }
 
     /// <summary>The caption with its side: an arrow before it for left, ahead and behind, after it for right.</summary>

@@ -1,5 +1,8 @@
+using System.Numerics;
+using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Physics;
+using Relicfall.Engine.Rendering;
 using Relicfall.Game.Core;
 using Relicfall.Game.Progress;
 
@@ -16,6 +19,11 @@ public sealed class BulletController : Component
 {
     // Delayed calls reuse one delegate each instead of making one per call.
     private Action? _resetCanFireCall;
+
+    // Impact effects played out wait switched off for the next shot that lands on their kind of surface,
+    // so shooting builds no objects; the ones showing leave in the order they came, each after its time.
+    private readonly Dictionary<Template, Stack<SceneObject>> _spareEffects = new();
+    private readonly Queue<(SceneObject Effect, Template Kind, double Until)> _shownEffects = new();
 
     /// <summary>Range of the look that fires by itself on phones, units.</summary>
     public const float AutoFireRange = 1000f;
@@ -67,13 +75,54 @@ public sealed class BulletController : Component
             enemy.dealDamage(weapon.isJackhammer ? (int)(weapon.power * 0.1f) : weapon.power);
 
         if (target.GetComponent<HitModel>()?.hitModel is { } effect)
-        {
-            var copy = Instantiate(effect, hit.Point, MathUtil.LookRotation(hit.Normal, System.Numerics.Vector3.UnitY));
-            Destroy(copy, HitEffectSeconds);
-        }
+            showEffect(effect, hit.Point, MathUtil.LookRotation(hit.Normal, Vector3.UnitY));
 
         hit.Body?.AddForce(-hit.Normal * weapon.force, ForceMode.Force);
     }
 
     public void resetCanFire() => canFire = true;
+
+    /// <summary>An impact effect at <paramref name="point"/> for <see cref="HitEffectSeconds"/>: a spare one played again, or a new copy.</summary>
+    private void showEffect(Template effect, Vector3 point, Quaternion rotation)
+    {
+        SceneObject? copy = null;
+        if (_spareEffects.TryGetValue(effect, out var spare))
+            while (copy == null && spare.TryPop(out var s))
+                if (s.IsAlive) copy = s;
+        if (copy != null)
+        {
+            copy.Transform.SetPositionAndRotation(point, rotation);
+            copy.SetActive(true);
+            replay(copy);
+        }
+        else
+        {
+            copy = Instantiate(effect, point, rotation);
+        }
+        _shownEffects.Enqueue((copy, effect, Time.FrameNow + HitEffectSeconds));
+    }
+
+    /// <summary>What a new copy does when it starts: its particles burst and its sound plays.</summary>
+    private static void replay(SceneObject effect)
+    {
+        var components = effect.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is ParticleEffect { PlayOnStart: true } p) p.Play();
+            else if (c is AudioSource { PlayOnStart: true } a) a.Play();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        while (_shownEffects.Count > 0 && _shownEffects.Peek().Until <= Time.FrameNow)
+        {
+            var (effect, kind, _) = _shownEffects.Dequeue();
+            if (!effect.IsAlive) continue;
+            effect.SetActive(false);
+            if (!_spareEffects.TryGetValue(kind, out var spare)) _spareEffects[kind] = spare = new Stack<SceneObject>();
+            spare.Push(effect);
+        }
+    }
 }

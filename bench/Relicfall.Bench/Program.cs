@@ -2,10 +2,15 @@ using BenchmarkDotNet.Running;
 using Relicfall.Bench;
 
 // Runs the benchmarks named on the command line, e.g.  dotnet run -c Release -- --filter '*FrameLoop*'
-// "crowd" instead times the mob crowd at each size in a plain loop (a quick look on a busy machine).
+// "crowd" instead times the mob crowd at each size in a plain loop (a quick look on a busy machine), "path" the path query.
 if (args.Length > 0 && args[0] == "crowd")
 {
     CrowdQuick.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 500);
+    return;
+}
+if (args.Length > 0 && args[0] == "path")
+{
+    PathQuick.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20000);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -296,9 +296,14 @@ public class WeaponTests
         // One step of a continuous force: the velocity changes by force / mass × 0.02, away from the player.
         Assert.Equal(gun.force / 2 * 0.02f, crate.GetComponent<RigidBody>()!.Velocity.Z, 4);
         l.Steps(12);
-        Assert.True(spark.IsAlive, "the effect should stay a little while");
+        Assert.True(spark.IsAlive && spark.ActiveInHierarchy, "the effect should stay a little while");
         l.Steps(2);
-        Assert.False(spark.IsAlive, "the effect should be gone 0.3 s after the hit");
+        Assert.False(spark.ActiveInHierarchy, "the effect should be gone 0.3 s after the hit");
+
+        // The next shot that lands there shows the same effect again instead of building another.
+        l.Steps((int)MathF.Ceiling(gun.delay / 0.02f) + 1);
+        l.Bullets.makeShot();
+        Assert.Same(spark, l.Runtime.FindByName("Spark"));
     }
 
     [Theory]

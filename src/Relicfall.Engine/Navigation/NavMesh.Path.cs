@@ -1,20 +1,34 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Relicfall.Engine.Navigation;
 
 internal sealed partial class NavMesh
 {
-    // A* state, kept between searches; a search stamp saves clearing it.
-    private float[] _g = Array.Empty<float>();
-    private int[] _parent = Array.Empty<int>();
-    private int[] _parentPortal = Array.Empty<int>();
-    private int[] _seen = Array.Empty<int>();
-    private int[] _closed = Array.Empty<int>();
-    private Vector3[] _entry = Array.Empty<Vector3>();
-    private int[] _heap = Array.Empty<int>();
-    private float[] _heapKey = Array.Empty<float>();
+    // A* state, kept between searches; a search stamp saves clearing it. Each rectangle's state sits
+    // in one record and each heap entry holds its key beside its rectangle, so a step of the search
+    // touches one place in memory for each.
+    private SearchNode[] _nodes = Array.Empty<SearchNode>();
+    private HeapEntry[] _heap = Array.Empty<HeapEntry>();
     private int _heapCount;
     private int _stamp;
+
+    private struct SearchNode
+    {
+        public float G;
+        public int Parent;
+        public int ParentPortal;
+        public int Seen;
+        public int Closed;
+        public Vector3 Entry;
+    }
+
+    private struct HeapEntry
+    {
+        public float Key;
+        public int Rect;
+    }
 
     /// <summary>
     /// Finds the chain of rectangles from <paramref name="startNode"/> to <paramref name="endNode"/> with A*, and
@@ -32,62 +46,68 @@ internal sealed partial class NavMesh
             rects.Add(startRect);
             return true;
         }
-        Grow(ref _g, RectCount);
-        Grow(ref _parent, RectCount);
-        Grow(ref _parentPortal, RectCount);
-        Grow(ref _seen, RectCount);
-        Grow(ref _closed, RectCount);
-        Grow(ref _entry, RectCount);
+        Grow(ref _nodes, RectCount);
         Grow(ref _heap, RectCount * 4 + 4);
-        Grow(ref _heapKey, RectCount * 4 + 4);
+        var nodes = _nodes;
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            for (var i = 0; i < nodes.Length; i++) nodes[i].Seen = nodes[i].Closed = 0;
             _stamp = 1;
         }
+        var stamp = _stamp;
         _heapCount = 0;
 
-        _g[startRect] = 0;
-        _parent[startRect] = -1;
-        _parentPortal[startRect] = -1;
-        _entry[startRect] = start;
-        _seen[startRect] = _stamp;
+        ref var first = ref nodes[startRect];
+        first.G = 0;
+        first.Parent = -1;
+        first.ParentPortal = -1;
+        first.Entry = start;
+        first.Seen = stamp;
         Push(startRect, Distance(start, end));
         var best = startRect;
         var bestH = Distance(start, end);
         var found = false;
+        // Every index below comes from the mesh itself (portals of a rectangle, rectangles a portal leads to), so the
+        // search reads its arrays without bounds checks.
+        ref var node0 = ref MemoryMarshal.GetArrayDataReference(nodes);
+        ref var hop0 = ref MemoryMarshal.GetArrayDataReference(PortalHops);
+        ref var portalStart0 = ref MemoryMarshal.GetArrayDataReference(RectPortalStart);
         while (_heapCount > 0)
         {
             var r = Pop();
-            if (_closed[r] == _stamp) continue;
-            _closed[r] = _stamp;
+            ref var node = ref Unsafe.Add(ref node0, r);
+            if (node.Closed == stamp) continue;
+            node.Closed = stamp;
             if (r == endRect) { found = true; break; }
-            var from = _entry[r];
-            for (var p = RectPortalStart[r]; p < RectPortalStart[r + 1]; p++)
+            var from = node.Entry;
+            var g0 = node.G;
+            var last = Unsafe.Add(ref portalStart0, r + 1);
+            for (var p = Unsafe.Add(ref portalStart0, r); p < last; p++)
             {
-                var to = PortalTo[p];
-                if (_closed[to] == _stamp) continue;
-                var mid = (PortalLeft[p] + PortalRight[p]) * 0.5f;
-                var g = _g[r] + Distance(from, mid);
-                if (_seen[to] == _stamp && g >= _g[to]) continue;
-                _seen[to] = _stamp;
-                _g[to] = g;
-                _parent[to] = r;
-                _parentPortal[to] = p;
-                _entry[to] = mid;
+                ref readonly var hop = ref Unsafe.Add(ref hop0, p);
+                var to = hop.To;
+                ref var next = ref Unsafe.Add(ref node0, to);
+                if (next.Closed == stamp) continue;
+                var mid = hop.Mid;
+                var g = g0 + Distance(from, mid);
+                if (next.Seen == stamp && g >= next.G) continue;
+                next.Seen = stamp;
+                next.G = g;
+                next.Parent = r;
+                next.ParentPortal = p;
+                next.Entry = mid;
                 var h = Distance(mid, end);
                 if (h < bestH) { bestH = h; best = to; }
                 Push(to, g + h);
             }
         }
 
-        var last = found ? endRect : best;
+        var tail = found ? endRect : best;
         if (!found) end = ClosestPointInRect(best, end);
-        for (var r = last; r >= 0; r = _parent[r])
+        for (var r = tail; r >= 0; r = nodes[r].Parent)
         {
             rects.Add(r);
-            if (_parentPortal[r] >= 0) portals.Add(_parentPortal[r]);
+            if (nodes[r].ParentPortal >= 0) portals.Add(nodes[r].ParentPortal);
         }
         rects.Reverse();
         portals.Reverse();
@@ -102,44 +122,41 @@ internal sealed partial class NavMesh
 
     private void Push(int rect, float key)
     {
-        if (_heapCount == _heap.Length)
-        {
-            Array.Resize(ref _heap, _heap.Length * 2);
-            Array.Resize(ref _heapKey, _heapKey.Length * 2);
-        }
+        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
+        // Indices stay below the count, which the line above keeps within the array.
+        ref var heap = ref MemoryMarshal.GetArrayDataReference(_heap);
         var i = _heapCount++;
         while (i > 0)
         {
             var parent = (i - 1) >> 1;
-            if (_heapKey[parent] <= key) break;
-            _heap[i] = _heap[parent];
-            _heapKey[i] = _heapKey[parent];
+            ref var up = ref Unsafe.Add(ref heap, parent);
+            if (up.Key <= key) break;
+            Unsafe.Add(ref heap, i) = up;
             i = parent;
         }
-        _heap[i] = rect;
-        _heapKey[i] = key;
+        Unsafe.Add(ref heap, i) = new HeapEntry { Key = key, Rect = rect };
     }
 
     private int Pop()
     {
-        var top = _heap[0];
+        ref var heap = ref MemoryMarshal.GetArrayDataReference(_heap);
+        var top = heap.Rect;
         var last = --_heapCount;
         if (last == 0) return top;
-        var item = _heap[last];
-        var key = _heapKey[last];
+        var item = Unsafe.Add(ref heap, last);
+        var key = item.Key;
         var i = 0;
         while (true)
         {
             var child = 2 * i + 1;
             if (child >= last) break;
-            if (child + 1 < last && _heapKey[child + 1] < _heapKey[child]) child++;
-            if (_heapKey[child] >= key) break;
-            _heap[i] = _heap[child];
-            _heapKey[i] = _heapKey[child];
+            if (child + 1 < last && Unsafe.Add(ref heap, child + 1).Key < Unsafe.Add(ref heap, child).Key) child++;
+            ref var down = ref Unsafe.Add(ref heap, child);
+            if (down.Key >= key) break;
+            Unsafe.Add(ref heap, i) = down;
             i = child;
         }
-        _heap[i] = item;
-        _heapKey[i] = key;
+        Unsafe.Add(ref heap, i) = item;
         return top;
     }
 

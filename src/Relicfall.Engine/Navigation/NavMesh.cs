@@ -42,6 +42,15 @@ internal sealed partial class NavMesh
     public Vector3[] PortalLeft = Array.Empty<Vector3>();
     public Vector3[] PortalRight = Array.Empty<Vector3>();
 
+    /// <summary>Each portal's way on for the path search: the rectangle it leads to and its midpoint, side by side in memory.</summary>
+    public PortalHop[] PortalHops = Array.Empty<PortalHop>();
+
+    internal struct PortalHop
+    {
+        public int To;
+        public Vector3 Mid;
+    }
+
     public bool IsEmpty => RectCount == 0;
 
     public bool IsRemoved(int node) => NodeRect[node] < 0;

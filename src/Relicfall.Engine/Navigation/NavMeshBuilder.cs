@@ -638,6 +638,7 @@ internal sealed class NavMeshBuilder
         NavMesh.Grow(ref m.PortalTo, portals + 1);
         NavMesh.Grow(ref m.PortalLeft, portals + 1);
         NavMesh.Grow(ref m.PortalRight, portals + 1);
+        NavMesh.Grow(ref m.PortalHops, portals + 1);
         var cs = m.CellSize;
         Vector3 lo, hi;
         switch (dir)
@@ -659,6 +660,7 @@ internal sealed class NavMeshBuilder
         m.PortalTo[portals] = to;
         m.PortalLeft[portals] = leftIsHigh ? hi : lo;
         m.PortalRight[portals] = leftIsHigh ? lo : hi;
+        m.PortalHops[portals] = new NavMesh.PortalHop { To = to, Mid = (m.PortalLeft[portals] + m.PortalRight[portals]) * 0.5f };
         portals++;
     }
 }

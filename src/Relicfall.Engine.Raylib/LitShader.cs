@@ -1,6 +1,6 @@
 namespace Relicfall.Engine.Raylib;
 
-/// <summary>GLSL of the lit surface shader: one sun, ambient from the sky, up to four lamps chosen per object, one highlight, linear fog.</summary>
+/// <summary>GLSL of the lit surface shaders: one sun, ambient from the sky, up to four lamps chosen per object, one highlight, linear fog.</summary>
 internal static class LitShader
 {
     /// <summary>Lamps that light one object; the renderer picks the strongest that reach it.</summary>
@@ -30,9 +30,17 @@ internal static class LitShader
         }
         """;
 
-    public const string Fragment =
+    /// <summary>
+    /// The fragment shader for one kind of surface: unlit, or lit by the sun and its lamps, with or
+    /// without highlights. Each kind is its own program because the software rasteriser runs both sides
+    /// of a branch on a uniform; a kind's program does only its own work, and its pixels come out exactly
+    /// as one general shader made them.
+    /// </summary>
+    public static string Fragment(bool unlit, bool specular) =>
+        "#version 330\n" + (unlit ? "#define UNLIT\n" : specular ? "#define SPECULAR\n" : "") + FragmentBody;
+
+    private const string FragmentBody =
         """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -47,7 +55,6 @@ internal static class LitShader
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 emissive;
-        uniform float unlit;
         uniform float specular;
         uniform float doubleSided;
         uniform vec4 uvTransform;
@@ -70,36 +77,46 @@ internal static class LitShader
             vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
+            vec3 color;
+        #ifdef UNLIT
+            color = base.rgb;
+        #else
             vec3 v = toEye / max(dist, 0.0001);
             vec3 n = normalize(fragNormal);
             if (doubleSided > 0.5 && dot(n, v) < 0.0) n = -n;
-            vec3 color;
-            if (unlit > 0.5) {
-                color = base.rgb;
-            } else {
-                vec3 l = -sunDir;
-                float ndl = max(dot(n, l), 0.0);
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                vec3 light = ambient + sunColor * ndl;
-                // The sun's highlight, and one for the lamps together from the way their light comes in.
-                vec3 spec = sunColor * (specular * shine(max(dot(n, normalize(l + v)), 0.0)) * step(0.0, ndl));
-                vec3 glow = vec3(0.0);
-                vec3 towards = vec3(0.0, 1e-5, 0.0);
-                for (int i = 0; i < 4; i++) {
-                    if (i >= pointCount) break;
-                    vec3 d = pointPosRange[i].xyz - fragPosition;
-                    float len = length(d);
-                    float att = clamp(1.0 - len / pointPosRange[i].w, 0.0, 1.0);
-                    att *= att;
-                    vec3 pl = d / max(len, 0.0001);
-                    vec3 c = pointColor[i] * att;
-                    light += c * max(dot(n, pl), 0.0);
-                    glow += c;
-                    towards += pl * dot(c, vec3(0.333));
-                }
-                if (pointCount > 0) spec += glow * (specular * shine(max(dot(n, normalize(normalize(towards) + v)), 0.0)));
-                color = base.rgb * light + spec;
+            vec3 l = -sunDir;
+            float ndl = max(dot(n, l), 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 light = ambient + sunColor * ndl;
+        #ifdef SPECULAR
+            // The sun's highlight, and one for the lamps together from the way their light comes in.
+            vec3 spec = sunColor * (specular * shine(max(dot(n, normalize(l + v)), 0.0)) * step(0.0, ndl));
+            vec3 glow = vec3(0.0);
+            vec3 towards = vec3(0.0, 1e-5, 0.0);
+        #endif
+            for (int i = 0; i < 4; i++) {
+                if (i >= pointCount) break;
+                vec3 d = pointPosRange[i].xyz - fragPosition;
+                float len = length(d);
+                float att = clamp(1.0 - len / pointPosRange[i].w, 0.0, 1.0);
+                att *= att;
+                vec3 pl = d / max(len, 0.0001);
+                vec3 c = pointColor[i] * att;
+                light += c * max(dot(n, pl), 0.0);
+        #ifdef SPECULAR
+                glow += c;
+                towards += pl * dot(c, vec3(0.333));
+        #endif
             }
+        #ifdef SPECULAR
+            if (pointCount > 0) spec += glow * (specular * shine(max(dot(n, normalize(normalize(towards) + v)), 0.0)));
+        #endif
+        #ifdef SPECULAR
+            color = base.rgb * light + spec;
+        #else
+            color = base.rgb * light;
+        #endif
+        #endif
             color += emissive;
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog);

@@ -88,6 +88,8 @@ public sealed class RaylibHost
                 driver.RunFrame(dt);
                 // What the frame made (a level's step, a wave) goes to the GPU now, not when first drawn.
                 renderer.UploadPending();
+                // Behind a loading bar, the surface programs not yet made are made one a frame, so play never waits for one.
+                if (runtime.IsLoadingScene) renderer.PrepareNextProgram();
 
                 // The flag, for measuring, wins over the player's setting.
                 var fixedScale = options.RenderScale is { } flag ? (flag > 0 ? flag : null) : runtime.Rendering.FixedRenderScale;

@@ -26,7 +26,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly Vector4[] _planes = new Vector4[6];
     private readonly float[] _lampScore = new float[LitShader.MaxPointLights];
     private readonly PointLight?[] _lampPick = new PointLight?[LitShader.MaxPointLights];
-    private int _lastPointCount = -1;
+    private int _pickedLamps;
 
     /// <summary>A renderer to draw this frame with its bounding sphere and squared distance from the eye.</summary>
     private readonly record struct Drawn(MeshRenderer Renderer, Vector3 Center, float Radius, float Distance);
@@ -34,11 +34,23 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private static readonly Comparison<Drawn> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<Drawn> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private Rl.Shader _shader;
+    /// <summary>One kind of surface's program (see <see cref="LitShader.Fragment"/>) and where its uniforms are.</summary>
+    private sealed class Program
+    {
+        public Rl.Shader Shader;
+        public int ViewPos, SunDir, SunColor, AmbientSky, AmbientGround, FogColor, FogRange;
+        public int Emissive, Specular, DoubleSided, UvTransform, PointCount, PointPosRange, PointColor;
+        public int LastPointCount = -1;
+    }
+
+    private const int LitProgram = 0, SpecularProgram = 1, UnlitProgram = 2;
+
+    // Made on first use (each costs the software rasteriser a compile); the ones not yet made are made while a scene loads.
+    private readonly Program?[] _programs = new Program?[3];
+    private Vector3 _eye, _sunDir, _sunColor, _ambient;
+    private SceneEnvironment? _env;
     private Rl.Material _material;
     private Rl.Texture2D _white;
-    private int _locViewPos, _locSunDir, _locSunColor, _locAmbientSky, _locAmbientGround, _locFogColor, _locFogRange;
-    private int _locEmissive, _locUnlit, _locSpecular, _locDoubleSided, _locUvTransform, _locPointCount, _locPointPosRange, _locPointColor;
 
     public RaylibRenderer(RaylibTextures textures) => _textures = textures;
 
@@ -63,27 +75,56 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
     public void Load()
     {
-        _shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _locViewPos = GetShaderLocation(_shader, "viewPos");
-        _locSunDir = GetShaderLocation(_shader, "sunDir");
-        _locSunColor = GetShaderLocation(_shader, "sunColor");
-        _locAmbientSky = GetShaderLocation(_shader, "ambientSky");
-        _locAmbientGround = GetShaderLocation(_shader, "ambientGround");
-        _locFogColor = GetShaderLocation(_shader, "fogColor");
-        _locFogRange = GetShaderLocation(_shader, "fogRange");
-        _locEmissive = GetShaderLocation(_shader, "emissive");
-        _locUnlit = GetShaderLocation(_shader, "unlit");
-        _locSpecular = GetShaderLocation(_shader, "specular");
-        _locDoubleSided = GetShaderLocation(_shader, "doubleSided");
-        _locUvTransform = GetShaderLocation(_shader, "uvTransform");
-        _locPointCount = GetShaderLocation(_shader, "pointCount");
-        _locPointPosRange = GetShaderLocation(_shader, "pointPosRange");
-        _locPointColor = GetShaderLocation(_shader, "pointColor");
         _material = LoadMaterialDefault();
-        _material.Shader = _shader;
         var img = GenImageColor(1, 1, Rl.Color.White);
         _white = LoadTextureFromImage(img);
         UnloadImage(img);
+    }
+
+    /// <summary>Makes one program not yet made (a scene is loading, behind its bar); false when all are made.</summary>
+    public bool PrepareNextProgram()
+    {
+        for (var i = 0; i < _programs.Length; i++)
+        {
+            if (_programs[i] != null) continue;
+            Make(i);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The program for a surface: unlit, or lit, with highlights when it has any.</summary>
+    private Program ProgramFor(Material mat)
+    {
+        var kind = mat.Unlit ? UnlitProgram : mat.Specular != 0 ? SpecularProgram : LitProgram;
+        return _programs[kind] ?? Make(kind);
+    }
+
+    private Program Make(int kind)
+    {
+        var shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment(kind == UnlitProgram, kind == SpecularProgram));
+        var p = new Program
+        {
+            Shader = shader,
+            ViewPos = GetShaderLocation(shader, "viewPos"),
+            SunDir = GetShaderLocation(shader, "sunDir"),
+            SunColor = GetShaderLocation(shader, "sunColor"),
+            AmbientSky = GetShaderLocation(shader, "ambientSky"),
+            AmbientGround = GetShaderLocation(shader, "ambientGround"),
+            FogColor = GetShaderLocation(shader, "fogColor"),
+            FogRange = GetShaderLocation(shader, "fogRange"),
+            Emissive = GetShaderLocation(shader, "emissive"),
+            Specular = GetShaderLocation(shader, "specular"),
+            DoubleSided = GetShaderLocation(shader, "doubleSided"),
+            UvTransform = GetShaderLocation(shader, "uvTransform"),
+            PointCount = GetShaderLocation(shader, "pointCount"),
+            PointPosRange = GetShaderLocation(shader, "pointPosRange"),
+            PointColor = GetShaderLocation(shader, "pointColor"),
+        };
+        _programs[kind] = p;
+        // Made in the middle of a frame, it takes the frame's values at once.
+        if (_env != null) SetFrameUniforms(p);
+        return p;
     }
 
     /// <summary>
@@ -273,18 +314,31 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     {
         var r = d.Renderer;
         var mat = r.Material!;
+        _pickedLamps = 0;
         if (!mat.Unlit) PickLamps(d.Center, d.Radius, lamps);
+        var program = ProgramFor(mat);
+        var shader = program.Shader;
+        _material.Shader = shader;
         var mesh = _meshes.Get(r.Mesh!);
         var color = mat.Color.ToRl();
         var texture = mat.Texture != null ? _textures.Get(mat.Texture) : _white;
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = color;
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
         Capture?.Add(mesh, texture, color, r.Transform.LocalToWorld, firstPerson, mat.DoubleSided);
-        SetShaderValue(_shader, _locEmissive, mat.Emissive.ToVector3(), Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locUnlit, mat.Unlit ? 1f : 0f, Rl.ShaderUniformDataType.Float);
-        SetShaderValue(_shader, _locSpecular, mat.Specular, Rl.ShaderUniformDataType.Float);
-        SetShaderValue(_shader, _locDoubleSided, mat.DoubleSided ? 1f : 0f, Rl.ShaderUniformDataType.Float);
-        SetShaderValue(_shader, _locUvTransform, new Vector4(mat.TextureScale, mat.TextureOffset.X, mat.TextureOffset.Y), Rl.ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, program.Emissive, mat.Emissive.ToVector3(), Rl.ShaderUniformDataType.Vec3);
+        if (program.Specular >= 0) SetShaderValue(shader, program.Specular, mat.Specular, Rl.ShaderUniformDataType.Float);
+        if (program.DoubleSided >= 0) SetShaderValue(shader, program.DoubleSided, mat.DoubleSided ? 1f : 0f, Rl.ShaderUniformDataType.Float);
+        SetShaderValue(shader, program.UvTransform, new Vector4(mat.TextureScale, mat.TextureOffset.X, mat.TextureOffset.Y), Rl.ShaderUniformDataType.Vec4);
+        if (program.PointCount >= 0 && _pickedLamps != program.LastPointCount)
+        {
+            SetShaderValue(shader, program.PointCount, _pickedLamps, Rl.ShaderUniformDataType.Int);
+            program.LastPointCount = _pickedLamps;
+        }
+        if (_pickedLamps > 0)
+        {
+            SetShaderValueV(shader, program.PointPosRange, _pointPosRange, Rl.ShaderUniformDataType.Vec4, _pickedLamps);
+            SetShaderValueV(shader, program.PointColor, _pointColor, Rl.ShaderUniformDataType.Vec3, _pickedLamps);
+        }
         if (mat.DoubleSided) Rl.Rlgl.DisableBackfaceCulling();
         DrawMesh(mesh, _material, r.Transform.LocalToWorld.ToRl());
         if (mat.DoubleSided) Rl.Rlgl.EnableBackfaceCulling();
@@ -301,14 +355,27 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             sunDir = suns[0].Transform.Forward;
             sunColor = suns[0].Color.ToVector3() * suns[0].Intensity;
         }
-        SetShaderValue(_shader, _locViewPos, eye, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locSunDir, sunDir, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locSunColor, sunColor, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locAmbientSky, env.Ambient.ToVector3(), Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locAmbientGround, env.Ambient.ToVector3() * 0.55f, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locFogColor, env.EffectiveFogColor.ToVector3(), Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locFogRange, new Vector2(env.FogStart, env.FogEnd), Rl.ShaderUniformDataType.Vec2);
+        _env = env;
+        _eye = eye;
+        _sunDir = sunDir;
+        _sunColor = sunColor;
+        _ambient = env.Ambient.ToVector3();
+        // Every program keeps its own uniforms: each made so far gets the frame's.
+        foreach (var p in _programs)
+            if (p != null) SetFrameUniforms(p);
+    }
 
+    private void SetFrameUniforms(Program p)
+    {
+        var env = _env!;
+        var shader = p.Shader;
+        SetShaderValue(shader, p.ViewPos, _eye, Rl.ShaderUniformDataType.Vec3);
+        if (p.SunDir >= 0) SetShaderValue(shader, p.SunDir, _sunDir, Rl.ShaderUniformDataType.Vec3);
+        if (p.SunColor >= 0) SetShaderValue(shader, p.SunColor, _sunColor, Rl.ShaderUniformDataType.Vec3);
+        if (p.AmbientSky >= 0) SetShaderValue(shader, p.AmbientSky, _ambient, Rl.ShaderUniformDataType.Vec3);
+        if (p.AmbientGround >= 0) SetShaderValue(shader, p.AmbientGround, _ambient * 0.55f, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, p.FogColor, env.EffectiveFogColor.ToVector3(), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, p.FogRange, new Vector2(env.FogStart, env.FogEnd), Rl.ShaderUniformDataType.Vec2);
     }
 
     /// <summary>
@@ -348,16 +415,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             _pointColor[i] = l.Color.ToVector3() * l.Intensity;
             _lampPick[i] = null;
         }
-        if (n != _lastPointCount)
-        {
-            SetShaderValue(_shader, _locPointCount, n, Rl.ShaderUniformDataType.Int);
-            _lastPointCount = n;
-        }
-        if (n > 0)
-        {
-            SetShaderValueV(_shader, _locPointPosRange, _pointPosRange, Rl.ShaderUniformDataType.Vec4, n);
-            SetShaderValueV(_shader, _locPointColor, _pointColor, Rl.ShaderUniformDataType.Vec3, n);
-        }
+        _pickedLamps = n;
     }
 
     private static void DrawSky(SceneEnvironment env, Vector3 forward, float fov, int width, int height)
@@ -404,6 +462,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         if (_targetWidth > 0) UnloadRenderTexture(_target);
         _meshes.Dispose();
         UnloadTexture(_white);
-        UnloadShader(_shader);
+        foreach (var p in _programs)
+            if (p != null) UnloadShader(p.Shader);
     }
 }

@@ -5,6 +5,7 @@ using Relicfall.Engine.Raylib;
 using Relicfall.Engine.Scenes;
 using Relicfall.Engine.Services;
 using Relicfall.Engine.Storage;
+using Relicfall.Game.Bot;
 using Relicfall.Game.Scenes;
 
 namespace Relicfall;
@@ -93,6 +94,24 @@ public static class Launcher
                 feed = new InputScriptFeed(script) { Strict = options.StrictInput };
                 driver.Feeds.Add(feed);
                 log.Write($"Input script {script.FileName}: {script.Steps.Count} steps");
+            }
+            if (options.Bot)
+            {
+                var bot = new BotPlayer(new BotOptions
+                {
+                    Seed = options.Seed ?? 0,
+                    // What the bot decides goes to the log when asked for.
+                    Trace = Environment.GetEnvironmentVariable("RELICFALL_BOT_TRACE") == "1" ? log.Write : null,
+                }, options.Seed);
+                bot.Finished = result =>
+                {
+                    // The log writes to the standard output too: one line there for scripts to read.
+                    log.Write(result.Line);
+                    // In the window the results screen stays up.
+                    if (options.Headless) runtime.Quit(0);
+                };
+                driver.Feeds.Add(bot);
+                log.Write("The bot plays");
             }
             var code = options.Headless ? new HeadlessHost().Run(driver) : new RaylibHost().Run(driver);
             if (feed?.Failure is { } failure) Console.Error.WriteLine($"Relicfall: --input-script {failure}");

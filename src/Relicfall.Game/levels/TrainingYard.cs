@@ -51,7 +51,14 @@ public static class TrainingYard
             Torch: TorchPrefab.DefaultFlame,
             FogStart: 24,
             FogEnd: 70),
-        Difficulty = new LevelDifficulty(WaveSeconds: 15, Waves: 10, RelicsWanted: 3, Mobs: new MobTuning(Credits: 15)),
+        // A place to learn: a quiet start, slow crawlers in the first waves, a spare magazine.
+        Difficulty = new LevelDifficulty(WaveSeconds: 15, Waves: 10, RelicsWanted: 3, Mobs: new MobTuning(Credits: 15))
+        {
+            QuietStartSeconds = 20,
+            EarlyWaves = 2,
+            EarlyMobs = new MobTuning(Credits: 15, SpeedScale: 0.7f),
+            SpareMagazines = 1,
+        },
         Layout = Build,
         PlayerStart = new Vector3(0, 0, -12),
         Overview = new OverviewCamera(new Vector3(0, 1, 0), 20, 10),

@@ -115,7 +115,18 @@ public sealed class GlobalGameSettingsUseCase : Component
 
     protected override void OnFrame()
     {
-        if (instance != this || !Engine.Input.WentDown(Key.Escape)) return;
+        if (instance != this) return;
+        // The exit dialog over everything: Escape closes it as Stay does, Enter presses Stay, its default.
+        if (closeDialog is { ActiveSelf: true })
+        {
+            if (Engine.Input.WentDown(Key.Escape) || Engine.Input.WentDown(Key.Enter))
+            {
+                closeExitDialog();
+                _keysTakenAt = Time.FrameCount;
+            }
+            return;
+        }
+        if (!Engine.Input.WentDown(Key.Escape)) return;
         if (mainGameLoperUseCase == null || !mainGameLoperUseCase.IsAlive)
             mainGameLoperUseCase = Engine.FindComponent<MainGameLoperUseCase>();
         // Outside a level, or while one is being played, Escape is not ours.
@@ -262,6 +273,11 @@ public sealed class GlobalGameSettingsUseCase : Component
     public void hideLidearsBtn() => HomeGlobalEventManager.sendHideLeadersBtn();
 
     // ---- exit dialog -------------------------------------------------------------------------
+
+    private long _keysTakenAt = -1;
+
+    /// <summary>The exit dialog is up, or took this frame's Escape or Enter: nothing else may act on them.</summary>
+    public bool exitDialogHasKeys => closeDialog is { ActiveSelf: true } || _keysTakenAt == Time.FrameCount;
 
     /// <summary>Stops time and shows the exit dialog.</summary>
     public void showCloseCanvas()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Rendering;
 using Relicfall.Engine.UI;
@@ -26,6 +27,8 @@ public static class LevelShellBuilder
 
         var (start, startButton, startHome) = BuildStart(scene, titleKey, goalKey);
         var hud = UiFactory.Canvas(scene, HudCanvasName, sortOrder: 10);
+        // Under every panel: the cues draw over the view, not over the HUD's own boxes.
+        var (cues, compass, prompt) = BuildCues(hud);
         var view = BuildStatus(hud);
         var (mobile, joystick, fire, jump, reload, pause, weapons) = BuildMobileControls(hud);
         var (actionGroup, action) = BuildAction(hud);
@@ -73,7 +76,28 @@ public static class LevelShellBuilder
             EducationOk = eduOk,
             Tutorial = tutorial,
             Loader = loader,
+            Cues = cues,
+            Compass = compass,
+            Prompt = prompt,
         };
+    }
+
+    private static (CombatCues, RelicCompass, ReachPrompt) BuildCues(SceneObject hud)
+    {
+        var cuesObject = UiFactory.Group(hud, "Cues", UiPlace.Fill());
+        var heartbeat = cuesObject.AddComponent(new AudioSource { Clip = FeedbackSounds.Heartbeat, Volume = 0.9f });
+        var ticks = cuesObject.AddComponent(new AudioSource { Volume = 0.7f });
+        var cues = cuesObject.AddComponent(new CombatCues { heartbeat = heartbeat, hitSound = ticks, vignette = HudLooks.Vignette });
+
+        var compassObject = UiFactory.Group(hud, "RelicCompass", UiPlace.At(UiPlace.Top, UiPlace.Top, new Vector2(0, 20), new Vector2(360, 36)));
+        var compass = compassObject.AddComponent(new RelicCompass { icon = Icons.Relic });
+
+        var promptText = UiFactory.Text(hud, "Prompt", UiPlace.At(UiPlace.Bottom, UiPlace.Bottom, new Vector2(0, -190), new Vector2(760, 40)),
+            "", UiTheme.FontBody, UiTheme.Text, TextAlign.Center, bold: true);
+        promptText.Shadow = true;
+        promptText.Owner.SetActive(false);
+        var prompt = hud.AddComponent(new ReachPrompt { text = promptText });
+        return (cues, compass, prompt);
     }
 
     private static (SceneObject, UiButton, UiButton) BuildStart(Scene scene, string titleKey, string goalKey)
@@ -117,6 +141,11 @@ public static class LevelShellBuilder
         var count = UiFactory.Text(ammo, "Magazine", UiPlace.Box(16, 26, 120, 48), "", UiTheme.FontTitle, UiTheme.Text, TextAlign.Right, bold: true);
         var reserve = UiFactory.Text(ammo, "Reserve", UiPlace.Box(144, 32, 140, 40), "", UiTheme.FontHeading - 4, UiTheme.TextMuted, bold: true);
 
+        var notice = UiFactory.Text(hud, "Notice", UiPlace.At(UiPlace.Middle, UiPlace.Middle, new Vector2(0, 92), new Vector2(600, 44)),
+            "", UiTheme.FontHeading - 2, UiTheme.Success, TextAlign.Center, bold: true);
+        notice.Shadow = true;
+        notice.Owner.SetActive(false);
+
         var acid = UiFactory.Group(hud, "Acid", UiPlace.Fill());
         var tint = UiFactory.Image(acid, "Tint", UiPlace.Fill(), color: new Color(0.25f, 0.95f, 0.2f, 0.25f));
         var warning = UiFactory.LocalizedText(acid, "Warning", UiPlace.At(UiPlace.Top, UiPlace.Top, new Vector2(0, 150), new Vector2(800, 60)),
@@ -136,6 +165,7 @@ public static class LevelShellBuilder
             weaponName = weaponName,
             ammoText = count,
             reserveText = reserve,
+            noticeText = notice,
         });
     }
 

@@ -83,7 +83,8 @@ public class TestLevelSceneTests
         var relics = runtime.FindComponents<RelicModel>().ToList();
         WalkUpTo(runtime, player, relics[0]);
         Assert.False(relics[0].IsAlive, "walking up to the pedestal should collect its relic");
-        runtime.Advance(120);
+        // The yard starts quiet for 20 s, then a wave every 15 s.
+        runtime.Advance(135);
         WalkUpTo(runtime, player, relics[1]);
         WalkUpTo(runtime, player, relics[2]);
         runtime.Advance(2);

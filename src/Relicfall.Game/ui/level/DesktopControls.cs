@@ -2,6 +2,7 @@ using Relicfall.Engine.Core;
 using Relicfall.Engine.Input;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
+using Relicfall.Game.Progress;
 
 namespace Relicfall.Game.UI.Level;
 
@@ -25,7 +26,8 @@ public sealed class DesktopControls : Component
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (loop is { gameStarted: false } && hud is { levelEnded: false } && input.WentDown(Key.Enter))
+        if (loop is { gameStarted: false } && hud is { levelEnded: false } && input.WentDown(Key.Enter)
+            && GlobalGameSettingsUseCase.instance is not { exitDialogHasKeys: true })
         {
             startGame?.Invoke();
             return;

@@ -42,6 +42,9 @@ public sealed class GameUIController : Component
     /// <summary>The results screen's contents.</summary>
     public ResultsView? resultsView;
 
+    /// <summary>Takes Escape first for a dialog open over the pause menu or the level.</summary>
+    public LevelDialogKeys? dialogKeys;
+
     private LevelResultsModel? _latestResults;
     private bool _settled;
     private bool _exitRequested;
@@ -91,6 +94,8 @@ public sealed class GameUIController : Component
     {
         if (mainGameLoperUseCase is not { gameStarted: true } || levelEnded) return;
         if (!Engine.Input.WentDown(Key.Escape)) return;
+        // A dialog over the menu closes by itself; the menu under it stays, and so does the pause.
+        if (dialogKeys != null && dialogKeys.closeTopmost()) return;
         if (mainMenuGroup is { ActiveSelf: true }) closeMenu();
         else openMenu();
     }

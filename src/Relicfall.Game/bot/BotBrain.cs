@@ -257,7 +257,8 @@ internal sealed class BotBrain
         if (health <= 0.5f)
             foreach (var aid in _runtime.FindComponents<FirstAidStorageController>())
                 if (aid.currentCount > 0) Offer(new BotGoal(BotGoalKind.FirstAid, aid, null, aid.Transform.Position), 10);
-        if (RangedCartridges() < 14)
+        // Stock up before the next fight, not in the middle of it.
+        if (RangedCartridges() < 45)
             foreach (var armory in _runtime.FindComponents<ArmoryController>())
                 if (armory.cartridgeCount > 0) Offer(new BotGoal(BotGoalKind.Armory, armory, null, armory.Transform.Position), 20);
 
@@ -267,9 +268,24 @@ internal sealed class BotBrain
         RelicModel? blocked = null;
         var blockedDistance = float.MaxValue;
         var anyRelic = false;
-        foreach (var relic in _runtime.FindComponents<RelicModel>())
+        // The bot knows what a person is shown: the relic the HUD's compass points at (the
+        // nearest as the crow flies) and those whose marker shows through the walls nearby.
+        var relics = _runtime.FindComponents<RelicModel>();
+        RelicModel? pointedAt = null;
+        var nearest = float.MaxValue;
+        foreach (var relic in relics)
+        {
+            var d = Vector3.Distance(relic.Transform.Position, Feet);
+            if (d < nearest)
+            {
+                nearest = d;
+                pointedAt = relic;
+            }
+        }
+        foreach (var relic in relics)
         {
             var at = relic.Transform.Position;
+            if (relic != pointedAt && Vector3.Distance(at, Feet) > Content.RelicBeacon.ThroughWallsMetres) continue;
             if (InAcid(at - new Vector3(0, 0.4f, 0)) && health < 0.6f) continue;
             anyRelic = true;
             var stand = StandingPlace(relic, at);
@@ -304,7 +320,7 @@ internal sealed class BotBrain
     {
         BotGoalKind.None => false,
         BotGoalKind.Objective => g.Objective is { BotWanted: true } && (g.Target == null || g.Target.IsAlive),
-        BotGoalKind.Armory => g.Target is ArmoryController { cartridgeCount: > 0 } && RangedCartridges() < 40,
+        BotGoalKind.Armory => g.Target is ArmoryController { cartridgeCount: > 0 } && RangedCartridges() < 60,
         BotGoalKind.FirstAid => g.Target is FirstAidStorageController { currentCount: > 0 } && _player.isNeedAddHealth(),
         BotGoalKind.Battery => g.Target is BattaryStorageController { fullBattaryCount: > 0 } && Weapon(WeaponTypes.Hammer) is { bulletsInCatridge: <= 0 },
         _ => g.Target is { IsAlive: true } t && t.Owner.ActiveInHierarchy,

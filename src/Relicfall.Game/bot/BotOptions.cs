@@ -10,10 +10,10 @@ public sealed record BotOptions
     public float ReactionSeconds { get; init; } = 0.25f;
 
     /// <summary>Spread in degrees of the first aim at a new target; it settles toward <see cref="SteadyAimDegrees"/>.</summary>
-    public float FirstAimDegrees { get; init; } = 3f;
+    public float FirstAimDegrees { get; init; } = 4f;
 
     /// <summary>Spread in degrees of the aim held on a target.</summary>
-    public float SteadyAimDegrees { get; init; } = 0.7f;
+    public float SteadyAimDegrees { get; init; } = 1.1f;
 
     /// <summary>Fastest turn of the view, degrees per second.</summary>
     public float TurnDegreesPerSecond { get; init; } = 220f;

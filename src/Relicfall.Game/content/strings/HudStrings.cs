@@ -14,7 +14,6 @@ public static class HudStrings
             "W A S D — ходьба · мышь — обзор · левая кнопка — огонь · пробел — прыжок · 1 2 3 — оружие · R — перезарядка · E — действие · Esc — пауза")
         // HUD
         .Add("Hud.Acid", "ACID! Get out!", "КИСЛОТА! Выбирайтесь!")
-        .Add("Hud.Relics", "Relics", "Реликвии")
         .Add("Hud.Fire", "Fire", "Огонь")
         .Add("Hud.Jump", "Jump", "Прыжок")
         .Add("Hud.Action", "Use", "Взять")

@@ -113,6 +113,9 @@ public sealed class CombatCues : Component, IUiDrawable
         return new Vector2(MathF.Sin(a), -MathF.Cos(a));
     }
 
+    /// <summary>Heartbeats played so far.</summary>
+    public int beats { get; private set; }
+
     public bool lowHealth => _health > 0 && _health <= _maxHealth * LowHealth;
 
     protected override void OnFrame()
@@ -137,6 +140,7 @@ public sealed class CombatCues : Component, IUiDrawable
         var share = _health / (float)_maxHealth;
         _beatIn = 0.55f + 0.6f * (share / LowHealth);
         _pulse = 1;
+        beats++;
         heartbeat?.Play();
     }
 

@@ -18,7 +18,7 @@ public class CombatCueTests
         for (var i = 0; i < painter.List.Count; i++)
         {
             var c = painter.List[i];
-            if (c.Kind == UiDrawKind.Circle && c.Color.R > 0.8f && c.Color.G < 0.2f) dots.Add(c.Position - new Vector2(640, 360));
+            if (c.Kind == UiDrawKind.Circle && c.Color.R > 0.8f && c.Color.G <= 0.25f) dots.Add(c.Position - new Vector2(640, 360));
         }
         return dots;
     }

@@ -25,10 +25,10 @@ public sealed class CombatCues : Component, IUiDrawable
     public const float LowHealth = 0.3f;
 
     /// <summary>Radius of the markers' ring round the crosshair, reference units.</summary>
-    public const float MarkerRing = 120f;
+    public const float MarkerRing = 140f;
 
     private const int MarkerCount = 4;
-    private const int MarkerDots = 7;
+    private const int MarkerDots = 9;
 
     public PlayerController? player;
     public AudioSource? heartbeat;
@@ -167,10 +167,10 @@ public sealed class CombatCues : Component, IUiDrawable
                 for (var d = 0; d < MarkerDots; d++)
                 {
                     var t = d / (float)(MarkerDots - 1) * 2 - 1;
-                    var dir = markerDirection(bearing + t * 18f);
-                    var size = (7f - 3f * MathF.Abs(t)) * k;
+                    var dir = markerDirection(bearing + t * 22f);
+                    var size = (10f - 5f * MathF.Abs(t)) * k;
                     list.Circle(center + dir * MarkerRing * k, size + 2 * k, new Color(0, 0, 0, 0.45f * fade));
-                    list.Circle(center + dir * MarkerRing * k, size, danger.WithAlpha(0.9f * fade));
+                    list.Circle(center + dir * MarkerRing * k, size, new Color(1f, 0.2f, 0.12f, 0.95f * fade));
                 }
             }
         }

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Runs every test of Relicfall: the engine tests, the game tests (all of them under the mobile
-# flavour, and the ones marked flavour-dependent under yandex and vk as well), and the smoke
-# tests that start the game itself, in a window under a display.
+# Runs every test of Relicfall: the engine tests, the reliability proofs, the game tests (all of
+# them under the mobile flavour, and the ones marked flavour-dependent under yandex and vk as
+# well), and the smoke tests that start the game itself, in a window under a display.
 # Needs only the .NET SDK; the window tests also need a display, or xvfb-run to make one.
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -10,9 +10,11 @@ config=Release
 fail=0
 run() { echo "==> $*"; "$@" || fail=1; }
 
-run dotnet build Relicfall.slnx -c "$config" -p:Flavor=mobile -nologo -v quiet
+run dotnet build Relicfall.slnx -c "$config" -p:Flavor=yandex -nologo -v quiet
 run dotnet test tests/Relicfall.Engine.Tests -c "$config" --no-build -nologo
-run dotnet test tests/Relicfall.Game.Tests -c "$config" -p:Flavor=mobile --no-build -nologo
+# The reliability proofs (kills, the hostile-environment table, fuzzing, the soak) print their figures.
+run dotnet test tests/Relicfall.Robustness.Tests -c "$config" --no-build -nologo --logger "console;verbosity=detailed"
+run dotnet test tests/Relicfall.Game.Tests -c "$config" -p:Flavor=mobile -nologo
 for flavour in yandex vk; do
   run dotnet test tests/Relicfall.Game.Tests -c "$config" -p:Flavor="$flavour" -nologo --filter "Flavour=dependent"
 done

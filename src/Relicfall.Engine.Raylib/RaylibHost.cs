@@ -55,6 +55,7 @@ public sealed class RaylibHost
                     SetTargetFPS(fps);
                 }
                 input.Poll(runtime.Input);
+                runtime.SetWindowFocused(IsWindowFocused());
                 var dt = first ? 1f / Math.Max(1, fps) : Math.Min(GetFrameTime(), MaxFrameSeconds);
                 first = false;
                 driver.RunFrame(dt);

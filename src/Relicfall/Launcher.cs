@@ -6,6 +6,7 @@ using Relicfall.Engine.Scenes;
 using Relicfall.Engine.Services;
 using Relicfall.Engine.Storage;
 using Relicfall.Game.Bot;
+using Relicfall.Game.Progress;
 using Relicfall.Game.Scenes;
 
 namespace Relicfall;
@@ -57,13 +58,53 @@ public static class Launcher
             }
         }
 
+        // The window library crashes without a display: find out first and say what to do.
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"Relicfall: {noDisplay}");
+            return 2;
+        }
+
+        // The data folder must be ours and writable before anything is written to it, the log included.
+        var notes = new List<string>();
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir, notes);
+        }
+        catch (Exception e) when (e is ArgumentException || StorageFault.Is(e))
+        {
+            Console.Error.WriteLine($"Relicfall: --data-dir {options.DataDir}: not a usable folder name ({e.Message.ReplaceLineEndings(" ")})");
+            return 2;
+        }
+        DataFolderLock folderLock;
+        var warnings = new List<string>();
+        try
+        {
+            folderLock = StartupChecks.PrepareDataFolder(dataFolder, warnings);
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"Relicfall: {e.Message}");
+            return 2;
+        }
+        foreach (var w in warnings) Console.Error.WriteLine($"Relicfall: {w}");
+
         var log = new Logger();
         try
         {
-            var notes = new List<string>();
-            var dataFolder = DataFolder.Resolve(options.DataDir, notes);
-            log.OpenFile(Path.Combine(dataFolder, "logs"));
+            var logs = Path.Combine(dataFolder, "logs");
+            try
+            {
+                log.OpenFile(logs);
+            }
+            catch (Exception e) when (StorageFault.Is(e))
+            {
+                var why = File.Exists(logs) ? "logs is a file, not a folder" : StorageFault.Describe(e);
+                Console.Error.WriteLine($"Relicfall: the log cannot be written in {logs} ({why}); the log goes to the terminal only");
+            }
             foreach (var n in notes) log.Write(n);
+            foreach (var w in warnings) log.Write(w);
 
             var registry = new SceneRegistry();
             GameScenes.RegisterAll(registry);
@@ -80,10 +121,11 @@ public static class Launcher
                 Log = log,
                 Clock = new SystemClock(),
                 Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
-                Preferences = new FilePreferenceStore(dataFolder, log),
+                Preferences = new FilePreferenceStore(dataFolder, log, new PreferenceStoreOptions { IsKnownKey = StoredKeys.IsKnown }),
                 DataFolder = dataFolder,
             };
             using var runtime = new Runtime(registry, services);
+            runtime.AddSystem(new PreferenceSaveRetry());
             log.Write($"Relicfall starting: data folder {dataFolder}, {(options.Headless ? "headless" : "window")}, scene {scene}");
             runtime.LoadScene(scene);
 
@@ -126,6 +168,7 @@ public static class Launcher
         finally
         {
             log.Dispose();
+            folderLock.Dispose();
         }
     }
 }

@@ -3,7 +3,7 @@ namespace Relicfall.Smoke.Tests;
 public class WindowTests
 {
     [SkippableFact]
-    public void The_window_draws_the_hub_with_its_level_map()
+    public void The_window_draws_the_hub()
     {
         Display.Require();
         var data = GameProcess.NewDataDir();

@@ -24,7 +24,7 @@ public sealed partial class Runtime
             var dt = realDeltaSeconds < 0 || float.IsNaN(realDeltaSeconds) ? 0f : realDeltaSeconds;
             t.UnscaledDelta = dt;
             t.UnscaledNow += dt;
-            t.FrameDelta = dt * t.TimeScale;
+            t.FrameDelta = dt * t.EffectiveTimeScale;
 
             for (var i = 0; i < _systems.Count; i++) _systems[i].BeginFrame();
             RunPendingStarts();

@@ -15,6 +15,13 @@ public sealed class InputScriptException : Exception
         Line = line;
     }
 
+    /// <summary>A fault of the whole file rather than of one line; <see cref="Line"/> is 0.</summary>
+    public InputScriptException(string fileName, string message)
+        : base($"{fileName}: {message}")
+    {
+        FileName = fileName;
+    }
+
     public string FileName { get; }
 
     /// <summary>1-based line number.</summary>
@@ -95,8 +102,27 @@ public sealed class InputScript
 
     public IReadOnlyList<InputScriptStep> Steps { get; }
 
-    /// <summary>Reads a script file; throws <see cref="InputScriptException"/> for the first line that does not parse.</summary>
-    public static InputScript Load(string path) => Parse(Path.GetFileName(path), File.ReadAllText(path));
+    /// <summary>A script is a short text; a file past this (a device, a log by mistake) is refused before it fills the memory.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Reads a script file; throws <see cref="InputScriptException"/> for the first line that does not parse,
+    /// and for a file larger than <see cref="MaxFileBytes"/>.</summary>
+    public static InputScript Load(string path)
+    {
+        var name = Path.GetFileName(path);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        // The length on disk is not trusted (devices and pipes show none): read one byte past the limit at most.
+        var buffer = new byte[64 * 1024];
+        using var bytes = new MemoryStream();
+        int n;
+        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            bytes.Write(buffer, 0, n);
+            if (bytes.Length > MaxFileBytes)
+                throw new InputScriptException(path, $"the file is larger than {MaxFileBytes / (1024 * 1024)} MB; an input script is a short text file");
+        }
+        return Parse(name, Encoding.UTF8.GetString(bytes.GetBuffer(), 0, (int)bytes.Length).TrimStart('\uFEFF'));
+    }
 
     /// <summary>Parses script text; <paramref name="fileName"/> is only for messages.</summary>
     public static InputScript Parse(string fileName, string text)

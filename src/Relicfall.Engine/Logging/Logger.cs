@@ -1,4 +1,5 @@
 using System.Text;
+using Relicfall.Engine.Storage;
 
 namespace Relicfall.Engine.Logging;
 
@@ -40,6 +41,8 @@ public sealed class Logger : IDisposable
     public string? FilePath { get; private set; }
 
     /// <summary>Opens the log file in <paramref name="folder"/>, keeping the previous run's log beside it.</summary>
+    /// <exception cref="IOException">The folder or the file cannot be written; the log stays on the terminal.</exception>
+    /// <exception cref="UnauthorizedAccessException">The same, for want of permission.</exception>
     public void OpenFile(string folder)
     {
         lock (_gate)
@@ -64,7 +67,34 @@ public sealed class Logger : IDisposable
         {
             _kept?.Add(line);
             if (ToStandardOutput) Console.Out.WriteLine(line);
-            _file?.WriteLine(line);
+            WriteToFile(line, flush: false);
+        }
+    }
+
+    // A log file the disk stops taking (full, removed, made read-only) must not stop the game:
+    // the log goes on in the terminal, and the player is told once.
+    private void WriteToFile(string text, bool flush)
+    {
+        if (_file == null) return;
+        try
+        {
+            _file.WriteLine(text);
+            if (flush) _file.Flush();
+        }
+        catch (Exception e) when (StorageFault.Is(e))
+        {
+            var path = FilePath;
+            try
+            {
+                _file.Dispose();
+            }
+            catch (Exception x) when (StorageFault.Is(x))
+            {
+                // The handle is closed all the same; what was buffered is lost with the file.
+            }
+            _file = null;
+            FilePath = null;
+            Console.Error.WriteLine($"Relicfall: the log file {path} cannot be written ({StorageFault.Describe(e)}); the log goes on in the terminal only");
         }
     }
 
@@ -76,17 +106,16 @@ public sealed class Logger : IDisposable
         {
             _kept?.Add(text);
             Console.Error.WriteLine(text);
-            _file?.WriteLine(text);
-            _file?.Flush();
+            WriteToFile(text, flush: true);
             if (_folder != null)
             {
                 try
                 {
                     File.WriteAllText(Path.Combine(_folder, CrashFileName), text + Environment.NewLine);
                 }
-                catch (IOException)
+                catch (Exception x) when (StorageFault.Is(x))
                 {
-                    // The crash is already on standard error and in the log.
+                    // The crash is already on standard error, and in the log when it could be written.
                 }
             }
         }
@@ -96,7 +125,14 @@ public sealed class Logger : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (Exception e) when (StorageFault.Is(e))
+            {
+                // The last lines could not reach a full disk; they were on the terminal.
+            }
             _file = null;
         }
     }

@@ -29,4 +29,11 @@ public interface IPreferenceStore
 
     /// <summary>Every key, in no particular order (tests and tools).</summary>
     IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>True while the latest values are not on disk because the last save failed; the
+    /// values are kept in memory and the save is tried again.</summary>
+    bool SavingFails => false;
+
+    /// <summary>Why the last save failed, in a few words for the log; empty while saving works.</summary>
+    string SaveProblem => "";
 }

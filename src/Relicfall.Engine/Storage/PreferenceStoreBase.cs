@@ -43,8 +43,27 @@ public abstract class PreferenceStoreBase : IPreferenceStore
         return new BatchScope(this);
     }
 
-    /// <summary>Makes the current values durable.</summary>
+    public bool SavingFails { get; private set; }
+
+    public string SaveProblem { get; private set; } = "";
+
+    /// <summary>Tries the failed save again; does nothing while saving works or inside a batch.</summary>
+    public void RetrySave()
+    {
+        if (SavingFails && _batchDepth == 0) Save();
+    }
+
+    /// <summary>Writes the current values now, outside the set operations (after a recovery at load).</summary>
+    protected void SaveNow() => Save();
+
+    /// <summary>Makes the current values durable; throws <see cref="PreferenceSaveException"/> when the disk refuses.</summary>
     protected abstract void Persist();
+
+    /// <summary>A save failed; <paramref name="firstOfRun"/> is true for the first failure after saving worked.</summary>
+    protected virtual void OnSaveFailed(string problem, bool firstOfRun) { }
+
+    /// <summary>A save worked again after failing.</summary>
+    protected virtual void OnSaveRecovered() { }
 
     private void Set(string key, PreferenceValue value)
     {
@@ -62,14 +81,36 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     private void Changed()
     {
         if (_batchDepth > 0) { _dirty = true; return; }
-        Persist();
+        Save();
     }
 
     private void EndBatch()
     {
         if (--_batchDepth > 0 || !_dirty) return;
         _dirty = false;
-        Persist();
+        Save();
+    }
+
+    // A refused save never stops the game: the values stay in memory, the old file stays as it
+    // was, and the next change or retry writes them all.
+    private void Save()
+    {
+        try
+        {
+            Persist();
+        }
+        catch (PreferenceSaveException e)
+        {
+            var first = !SavingFails;
+            SavingFails = true;
+            SaveProblem = e.Message;
+            OnSaveFailed(e.Message, first);
+            return;
+        }
+        if (!SavingFails) return;
+        SavingFails = false;
+        SaveProblem = "";
+        OnSaveRecovered();
     }
 
     private sealed class BatchScope : IDisposable

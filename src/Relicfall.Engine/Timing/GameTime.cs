@@ -1,3 +1,5 @@
+using Relicfall.Engine.Core;
+
 namespace Relicfall.Engine.Timing;
 
 /// <summary>
@@ -12,9 +14,10 @@ public sealed class GameTime
     /// <summary>At most this many physics steps run in one frame; a slower frame drops the rest rather than spiral.</summary>
     public const int MaxStepsPerFrame = 5;
 
+    private readonly List<IAlive> _holders = new();
     private float _timeScale = 1f;
 
-    /// <summary>Game time since the runtime started: scaled, held while the time scale is 0.
+    /// <summary>Game time since the runtime started: scaled, standing still while the time scale is 0 or time is held.
     /// Inside a physics step it is the time the step ends at.</summary>
     public double Now => InPhysicsStep ? FixedNow : FrameNow;
 
@@ -47,12 +50,44 @@ public sealed class GameTime
     /// <summary>Physics steps completed since start.</summary>
     public long StepCount { get; internal set; }
 
-    /// <summary>Global time scale: 0 stops physics steps, delayed calls and timed waits; 1 is normal speed.</summary>
+    /// <summary>Global time scale: 0 stops physics steps, delayed calls and timed waits; 1 is normal speed.
+    /// A hold (<see cref="Hold"/>) stops time whatever the scale says, and the scale applies again once released.</summary>
     public float TimeScale
     {
         get => _timeScale;
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
+
+    /// <summary>True while something holds game time (an advertisement on screen, a hidden window).</summary>
+    public bool IsHeld
+    {
+        get
+        {
+            // A holder that died without releasing lets go by dying.
+            _holders.RemoveAll(static h => !h.IsAlive);
+            return _holders.Count > 0;
+        }
+    }
+
+    /// <summary>The scale the frame loop runs at: 0 while held, otherwise <see cref="TimeScale"/>.</summary>
+    public float EffectiveTimeScale => IsHeld ? 0 : _timeScale;
+
+    /// <summary>
+    /// Stops game time until <paramref name="holder"/> releases it or dies, without touching
+    /// <see cref="TimeScale"/>: whatever the game sets the scale to meanwhile is what runs after.
+    /// Holding twice with one holder counts once.
+    /// </summary>
+    public void Hold(IAlive holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (!_holders.Contains(holder)) _holders.Add(holder);
+    }
+
+    /// <summary>Lets go of the hold of <paramref name="holder"/>; nothing when it holds nothing.</summary>
+    public void Release(IAlive holder) => _holders.Remove(holder);
+
+    /// <summary>Whether <paramref name="holder"/> holds game time now.</summary>
+    public bool IsHeldBy(IAlive holder) => _holders.Contains(holder);
 
     /// <summary>Frames per second the window host paces to; 0 or less means as fast as possible.</summary>
     public int TargetFrameRate { get; set; } = 60;

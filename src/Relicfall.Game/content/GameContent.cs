@@ -20,7 +20,7 @@ public static class GameContent
         if (!Installed.TryAdd(runtime, new object())) return;
         StringTables.RegisterAll(runtime.Localization);
         var resources = runtime.Resources;
-        UiIcons.Register(resources);
+        Icons.Register(resources);
         ShopPictures.Register(resources);
         WeaponTemplates.Register(resources);
         SkinResources.Register(resources);

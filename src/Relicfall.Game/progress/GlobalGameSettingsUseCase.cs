@@ -30,6 +30,9 @@ public sealed class GlobalGameSettingsUseCase : Component
 
     public const float defaultSensitivity = 3;
 
+    /// <summary>The largest look sensitivity kept at load (the settings slider's end); 0 is kept too.</summary>
+    public const float maxSensitivity = 10;
+
     /// <summary>The single live instance; null until the first one is created and after it is gone.</summary>
     public static GlobalGameSettingsUseCase? instance;
 
@@ -44,6 +47,8 @@ public sealed class GlobalGameSettingsUseCase : Component
     private float _effectsVolume = 1;
     private string _language = "";
     private bool _isMobile;
+    private bool _hiddenByPage;
+    private bool _audioPausedWhenHidden;
 
     /// <summary>The hosting platform's interface in a web flavour; null in the mobile flavour.</summary>
     public IMarketAPI? marketAPI;
@@ -161,16 +166,28 @@ public sealed class GlobalGameSettingsUseCase : Component
         }
     }
 
-    /// <summary>Reads every setting as stored, then applies them.</summary>
+    /// <summary>Reads every setting as stored, then applies them. A number that is not a number
+    /// (NaN, infinite) or lies outside its range goes back to its default, which is stored, with a log line.</summary>
     public void loadValues()
     {
-        _sensitivity = PlayerPrefsSafe.GetFloat(SENSITIVITY_SETING_KEY, 0);
-        _musicVolume = PlayerPrefsSafe.GetFloat(MUSIC_VOLUME_SETING_KEY, 0);
-        _effectsVolume = PlayerPrefsSafe.GetFloat(EFFECTS_VOLUME_SETING_KEY, 0);
+        _sensitivity = loadFloat(SENSITIVITY_SETING_KEY, defaultSensitivity, maxSensitivity);
+        _musicVolume = loadFloat(MUSIC_VOLUME_SETING_KEY, 1, 1);
+        _effectsVolume = loadFloat(EFFECTS_VOLUME_SETING_KEY, 1, 1);
         _language = Engine.Preferences.GetString(CURRENT_LANGUADE_CODE_SETING_KEY);
         homeTutorialShowed = PlayerPrefsSafe.GetInt(HOME_TUTORIAL_SHOWED_KEY, 0);
         gameTutorialShowed = PlayerPrefsSafe.GetInt(GAME_TUTORIAL_SHOWED_KEY, 0);
         aplySettings();
+    }
+
+    // A sealed entry is only as good as what was sealed: a NaN gain would silence the mixer for
+    // good and a huge sensitivity would spin the view, so such values are not kept.
+    private float loadFloat(string key, float defaultValue, float max)
+    {
+        var value = PlayerPrefsSafe.GetFloat(key, 0);
+        if (float.IsFinite(value) && value >= 0 && value <= max) return value;
+        Log($"{key} held {value.ToString(CultureInfo.InvariantCulture)}, outside 0 to {max.ToString(CultureInfo.InvariantCulture)}; back to its default {defaultValue.ToString(CultureInfo.InvariantCulture)}");
+        PlayerPrefsSafe.SetFloat(key, defaultValue);
+        return defaultValue;
     }
 
     /// <summary>The machine's language as the first start stores it: "Russian" or "English" (not stored here).</summary>
@@ -256,18 +273,28 @@ public sealed class GlobalGameSettingsUseCase : Component
     /// <summary>The host page says the device is a phone or tablet.</summary>
     public void setIsMobile() => _isMobile = true;
 
-    /// <summary>The page was hidden: time and sound stop.</summary>
+    /// <summary>The page was hidden: game time and sound stop until it is back.</summary>
     public void onAppHideExternal()
     {
-        Time.TimeScale = 0;
+        // Time is held rather than set to 0, so coming back gives the game the scale it had (a
+        // pause menu, the results or a tutorial stay paused) instead of starting the level behind them.
+        Time.Hold(this);
+        if (!_hiddenByPage)
+        {
+            _hiddenByPage = true;
+            _audioPausedWhenHidden = Engine.Audio.IsPaused;
+        }
         Engine.Audio.PauseAll();
     }
 
-    /// <summary>The page is back: time and sound go on.</summary>
+    /// <summary>The page is back: game time and sound are as they were when it was hidden.</summary>
     public void onAppRestoreExternal()
     {
-        Time.TimeScale = 1;
-        Engine.Audio.ResumeAll();
+        Time.Release(this);
+        if (!_hiddenByPage) return;
+        _hiddenByPage = false;
+        // Sound that was held before (an advertisement's) stays held for whoever held it.
+        if (!_audioPausedWhenHidden) Engine.Audio.ResumeAll();
     }
 
     public void hideLidearsBtn() => HomeGlobalEventManager.sendHideLeadersBtn();

@@ -59,6 +59,9 @@ public static class PlayerPrefsSafe
         return sb.ToString();
     }
 
+    /// <summary>The two keys of the platform store that hold the entry <paramref name="key"/>.</summary>
+    internal static (string Value, string Hash) storeKeysOf(string key) => (StringHash(key), StringHash(hashPrefix + key));
+
     private static int IntHash(int x)
     {
         unchecked

@@ -5,11 +5,16 @@ namespace Relicfall.Game.Progress;
 
 // Every trade of the game: weapons, levels and consumables for credits, loot boxes for diamonds,
 // diamonds for credits, diamonds for advertisements, and the skins a weapon slot wears. A trade
-// the player cannot afford changes nothing and, unless said otherwise, announces nothing.
+// the player cannot afford changes nothing and, unless said otherwise, announces nothing. So does
+// a count or price below 1: a negative price would pay the buyer, a negative exchange would take
+// credits for a diamond.
 public sealed partial class PlayerPrefsUseCase
 {
     /// <summary>Credits a test-credits press adds.</summary>
     public const int testCreditsValue = 10000;
+
+    /// <summary>A price the player can pay: at least 1 credit and no more than the credits held.</summary>
+    private bool affordable(int price) => price >= 1 && _credits >= price;
 
     public bool isWeaponPurshsed(int id) => _purchasedWeapons.Contains(id);
 
@@ -23,7 +28,7 @@ public sealed partial class PlayerPrefsUseCase
     /// owned weapon, and buying it again charges again and lists it twice.</summary>
     public void buyWeapon(int id, int price)
     {
-        if (_credits < price) return;
+        if (!affordable(price)) return;
         _purchasedWeapons.Add(id);
         _credits -= price;
         savePlayerProgress();
@@ -75,7 +80,7 @@ public sealed partial class PlayerPrefsUseCase
 
     public void buyCartridges(int addValue, int price)
     {
-        if (_credits >= price)
+        if (addValue >= 1 && affordable(price))
         {
             _credits -= price;
             _cartridgesCount += addValue;
@@ -86,7 +91,7 @@ public sealed partial class PlayerPrefsUseCase
 
     public void buyBatteryes(int addValue, int price)
     {
-        if (_credits >= price)
+        if (addValue >= 1 && affordable(price))
         {
             _credits -= price;
             _batteryesCount += addValue;
@@ -97,7 +102,7 @@ public sealed partial class PlayerPrefsUseCase
 
     public void buyFirstAid(int addValue, int price)
     {
-        if (_credits >= price)
+        if (addValue >= 1 && affordable(price))
         {
             _credits -= price;
             _firstAidCount += addValue;
@@ -143,7 +148,7 @@ public sealed partial class PlayerPrefsUseCase
 
     public void buyLevel(int id, int price)
     {
-        if (_purchasedLevels.Contains(id) || _credits < price) return;
+        if (_purchasedLevels.Contains(id) || !affordable(price)) return;
         _purchasedLevels.Add(id);
         _credits -= price;
         savePlayerProgress();
@@ -200,10 +205,11 @@ public sealed partial class PlayerPrefsUseCase
         HomeGlobalEventManager.sendSkinAdded();
     }
 
-    /// <summary>Exchanges <paramref name="diamondsCount"/> diamonds for credits at the flavour's rate; nothing at all when they are not there.</summary>
+    /// <summary>Exchanges <paramref name="diamondsCount"/> diamonds for credits at the flavour's rate; nothing at
+    /// all when they are not there or the count is below 1.</summary>
     public void exchangeDiamondsToCredits(int diamondsCount)
     {
-        if (_diamonds < diamondsCount) return;
+        if (diamondsCount < 1 || _diamonds < diamondsCount) return;
         _credits += diamondsCount * FlavorBuildConfig.diamondToCreditsCourse;
         _diamonds -= diamondsCount;
         HomeGlobalEventManager.sendCreditsDiamondsChanged();

@@ -51,12 +51,27 @@ public sealed partial class PlayerPrefsUseCase
     /// <summary>How many batteries are available, 0 to 3.</summary>
     public int getCountAwailableSolarBat() => (_solarBat1 ? 1 : 0) + (_solarBat2 ? 1 : 0) + (_solarBat3 ? 1 : 0);
 
-    /// <summary>Spends the first available battery in the order 1, 2, 3; nothing when none is.</summary>
-    public void consumeSomeSolarBat()
+    /// <summary>Spends the first available battery in the order 1, 2, 3; nothing when none is.
+    /// Returns the battery spent (1 to 3), or 0.</summary>
+    public int consumeSomeSolarBat()
     {
-        if (_solarBat1) consumeSolarBat1();
-        else if (_solarBat2) consumeSolarBat2();
-        else if (_solarBat3) consumeSolarBat3();
+        var n = _solarBat1 ? 1 : _solarBat2 ? 2 : _solarBat3 ? 3 : 0;
+        if (n != 0) consumeSolarBat(n);
+        return n;
+    }
+
+    /// <summary>
+    /// Gives back battery <paramref name="n"/> (1 to 3), spent by a level start whose scene could
+    /// not be loaded: it is available again from now on. Anything else changes nothing.
+    /// </summary>
+    public void giveBackSolarBat(int n)
+    {
+        if (n is < 1 or > 3 || flag(n)) return;
+        setFlag(n, true);
+        var now = clockNow;
+        setNextDateTime(n, now);
+        saveDateTime(dateTimeKey(n), now);
+        HomeGlobalEventManager.sendSolarBatsCountChanged(getCountAwailableSolarBat());
     }
 
     public void consumeSolarBat1() => consumeSolarBat(1);
@@ -115,6 +130,13 @@ public sealed partial class PlayerPrefsUseCase
             default: _solarBat3NextDateTime = value; break;
         }
     }
+
+    private bool flag(int n) => n switch
+    {
+        1 => _solarBat1,
+        2 => _solarBat2,
+        _ => _solarBat3,
+    };
 
     private void setFlag(int n, bool value)
     {

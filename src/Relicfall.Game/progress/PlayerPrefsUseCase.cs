@@ -161,6 +161,22 @@ public sealed partial class PlayerPrefsUseCase : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>
+    /// Raises every home-bus event the hub draws itself from, as loading does, and looks at the
+    /// batteries' clock again. The home screen asks for it when it starts with the store already
+    /// loaded (coming home from a level), so it shows the current values at once, and a battery
+    /// that charged during the level shows up.
+    /// </summary>
+    public void redrawHub()
+    {
+        HomeGlobalEventManager.sendLevelExpChanged();
+        HomeGlobalEventManager.sendCreditsDiamondsChanged();
+        HomeGlobalEventManager.sendLootBoxCountChanged();
+        HomeGlobalEventManager.sendBoostersChanged();
+        HomeGlobalEventManager.sendLevelCompleted();
+        setSolarBattaryesAvailability();
+    }
+
     /// <summary>Restarts the running level: reloads its scene with <see cref="launchGameOnLoadScene"/> set.</summary>
     public void startOver()
     {

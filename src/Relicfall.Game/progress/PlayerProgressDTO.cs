@@ -88,12 +88,23 @@ public sealed class PlayerProgressDTO
             reason = $"not JSON ({e.Message})";
             return false;
         }
+        catch (ArgumentException)
+        {
+            // Half a surrogate pair cannot be JSON text: the page sent something broken.
+            reason = "not JSON (it holds half a surrogate pair)";
+            return false;
+        }
         using (doc)
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
                 reason = "not a JSON object";
+                return false;
+            }
+            if (HoldsHalfPair(root))
+            {
+                reason = "a text in it holds half a surrogate pair";
                 return false;
             }
 
@@ -117,7 +128,11 @@ public sealed class PlayerProgressDTO
                     reason = $"\"{name}\" is missing or not a text";
                     return false;
                 }
-                var listText = v.GetString()!;
+                if (!TryGetText(v, out var listText))
+                {
+                    reason = $"\"{name}\" holds half a surrogate pair";
+                    return false;
+                }
                 try
                 {
                     parsed[i] = new List<int>(JsonHelper.FromJson<int>(listText));
@@ -133,6 +148,51 @@ public sealed class PlayerProgressDTO
         }
         reason = "";
         return true;
+    }
+
+    // An escaped lone surrogate ("\uD800") is valid JSON but no text: refused like any other bad text,
+    // wherever it stands, so nothing of such a snapshot is applied.
+    private static bool HoldsHalfPair(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    try
+                    {
+                        _ = p.Name;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        return true;
+                    }
+                    if (HoldsHalfPair(p.Value)) return true;
+                }
+                return false;
+            case JsonValueKind.Array:
+                foreach (var item in e.EnumerateArray())
+                    if (HoldsHalfPair(item)) return true;
+                return false;
+            case JsonValueKind.String:
+                return !TryGetText(e, out _);
+            default:
+                return false;
+        }
+    }
+
+    private static bool TryGetText(JsonElement v, out string text)
+    {
+        try
+        {
+            text = v.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
     }
 
     private static readonly (string Name, Action<PlayerProgressDTO, int> Set)[] IntMembers =

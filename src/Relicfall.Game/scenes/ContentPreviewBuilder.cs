@@ -65,15 +65,11 @@ public static class ContentPreviewBuilder
         var title = canvas.AddChild(new SceneObject("Title"));
         title.AddComponent(new UiElement()).Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(900, 40));
         title.AddComponent(new UiText { Text = "Weapons 461 462 321 322 323 / 601 621", FontSize = 26, Align = TextAlign.Center, Shadow = true });
-        var icons = new[]
-        {
-            Icons.Credits, Icons.Diamond, Icons.SolarBattery, Icons.SolarBatteryEmpty, Icons.Health, Icons.Relic, Icons.Experience,
-            Icons.Cartridges, Icons.FirstAid, Icons.LootBox, Icons.Lock, Icons.Check, Icons.Splash,
-        };
-        for (var i = 0; i < icons.Length; i++)
+        var icons = Icons.All;
+        for (var i = 0; i < icons.Count; i++)
         {
             var icon = canvas.AddChild(new SceneObject($"Icon{i}"));
-            icon.AddComponent(new UiElement()).Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(20 + i * 70, -14), new Vector2(60, 60));
+            icon.AddComponent(new UiElement()).Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(20 + i % 18 * 70, -14 - (1 - i / 18) * 70), new Vector2(60, 60));
             icon.AddComponent(new UiImage { Sprite = icons[i] });
         }
     }

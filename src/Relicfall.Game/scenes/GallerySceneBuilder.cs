@@ -27,13 +27,13 @@ public static class GallerySceneBuilder
 
     private static readonly (string Name, int Price, string Icon)[] ShopItems =
     {
-        ("NewbyGun", 0, UiIcons.CreditsPath),
-        ("MediumGun", 1200, UiIcons.CreditsPath),
-        ("Revol 6000", 3500, UiIcons.CreditsPath),
-        ("NewbyJack", 0, UiIcons.CreditsPath),
-        ("MediumJack 500", 2400, UiIcons.CreditsPath),
-        ("Desert Rifle", 5000, UiIcons.DiamondPath),
-        ("Elite Rifle 5000", 9000, UiIcons.DiamondPath),
+        ("NewbyGun", 0, Icons.CreditsPath),
+        ("MediumGun", 1200, Icons.CreditsPath),
+        ("Revol 6000", 3500, Icons.CreditsPath),
+        ("NewbyJack", 0, Icons.CreditsPath),
+        ("MediumJack 500", 2400, Icons.CreditsPath),
+        ("Desert Rifle", 5000, Icons.DiamondPath),
+        ("Elite Rifle 5000", 9000, Icons.DiamondPath),
     };
 
     public static void Build(Scene scene)
@@ -65,7 +65,7 @@ public static class GallerySceneBuilder
         var header = UiFactory.Group(canvas, "Header", UiPlace.Row(0, 76));
         UiFactory.Image(header, "Rule", UiPlace.Row(74, 2, 40), color: UiTheme.Border);
         UiFactory.Image(header, "RuleAccent", UiPlace.Box(40, 73, 120, 4), color: UiTheme.Accent).Roundness = 0.5f;
-        UiFactory.Image(header, "Mark", UiPlace.Box(40, 16, 44, 44), UiIcons.Relic);
+        UiFactory.Image(header, "Mark", UiPlace.Box(40, 16, 44, 44), Icons.Relic);
         UiFactory.LocalizedText(header, "Title", UiPlace.Box(96, 10, 700, 38), "Gallery.Title", 32, UiTheme.Text, bold: true);
         UiFactory.LocalizedText(header, "Subtitle", UiPlace.Box(98, 46, 700, 22), "Gallery.Subtitle", UiTheme.FontCaption, UiTheme.TextMuted);
         var badge = UiFactory.Panel(header, "Badge", UiPlace.At(UiPlace.TopRight, UiPlace.TopRight, new Vector2(-40, 22), new Vector2(150, 34)), UiTheme.SurfaceRaised);
@@ -102,8 +102,8 @@ public static class GallerySceneBuilder
 
         Caption(panel, "PicturesCaption", "Gallery.ButtonImages", Pad, 234, LeftWidth);
         var play = UiFactory.Button(panel, "Play", UiPlace.Box(Pad, 256, 150, 50), key: "Gallery.Play", style: UiTheme.PrimaryButton, language: lang);
-        UiFactory.Image(panel, "Relic", UiPlace.Box(Pad + 162, 256, 50, 50), runtime.Resources.Get<Sprite>(UiIcons.RelicPath));
-        UiFactory.Image(panel, "Coin", UiPlace.Box(Pad + 216, 260, 42, 42), runtime.Resources.Get<Sprite>(UiIcons.CreditsPath));
+        UiFactory.Image(panel, "Relic", UiPlace.Box(Pad + 162, 256, 50, 50), runtime.Resources.Get<Sprite>(Icons.RelicPath));
+        UiFactory.Image(panel, "Coin", UiPlace.Box(Pad + 216, 260, 42, 42), runtime.Resources.Get<Sprite>(Icons.CreditsPath));
         var swatches = new[] { UiTheme.Accent, UiTheme.Success, UiTheme.Info, UiTheme.Danger };
         for (var i = 0; i < swatches.Length; i++)
             UiFactory.Image(panel, "Swatch" + i, UiPlace.Box(Pad + 266 + i % 2 * 18, 260 + i / 2 * 22, 14, 18), color: swatches[i]).Roundness = 0.3f;

@@ -5,7 +5,6 @@ using Relicfall.Engine.Navigation;
 using Relicfall.Game.Content;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
-using Relicfall.Game.Platform;
 using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Scenes;
@@ -45,7 +44,7 @@ public sealed record LevelParts(LevelShell Shell, GameUIController Hud, PlayerRi
 /// Puts together what every level has besides its geometry and its props: the HUD controller and
 /// the level's screens, the player, the level loop with its cameras, canvases and sounds, the
 /// navigation surface, the death look point, the keyboard-and-mouse controls, the first-start
-/// tutorial and the advertising controller for a level started on its own.
+/// tutorial and the platform services for a level started on its own.
 /// </summary>
 public static class LevelAssembly
 {
@@ -117,7 +116,7 @@ public static class LevelAssembly
 
         hudObject.AddComponent(new DesktopControls { loop = loop, hud = hud, player = player.Player, bullets = player.Bullets, startGame = loop.startGame });
         hudObject.AddComponent(new TutorialOnFirstStart { tutorial = shell.Tutorial });
-        scene.Create("MobileAds").AddComponent(new YandexMobileAdsSdkImpl());
+        PlatformServices.Place(scene);
         return new LevelParts(shell, hud, player, loop, nav);
     }
 

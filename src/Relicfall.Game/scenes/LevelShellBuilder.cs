@@ -5,6 +5,7 @@ using Relicfall.Engine.Rendering;
 using Relicfall.Engine.UI;
 using Relicfall.Game.Content;
 using Relicfall.Game.UI.Level;
+using Relicfall.Game.UI.Notices;
 
 namespace Relicfall.Game.Scenes;
 
@@ -39,6 +40,7 @@ public static class LevelShellBuilder
         var (congrats, congratsHome) = BuildCongratulations(hud);
         var (education, eduOk) = BuildEducation(hud);
         var tutorial = BuildTutorial(hud);
+        SaveProblemNotice.Attach(hud, atTop: true);
         hud.SetActive(false);
 
         var loader = MapScreenBuilder.BuildLoader(scene);

@@ -63,6 +63,45 @@ public class TimeTests
     }
 
     [Fact]
+    public void A_hold_stops_time_whatever_the_scale_and_the_scale_set_meanwhile_runs_once_released()
+    {
+        Counter? c = null;
+        using var w = new TestWorld(s => c = s.Create("c").AddComponent(new Counter()));
+        var holder = new Holder();
+        var other = new Holder();
+        w.Runtime.Time.Hold(holder);
+        w.Runtime.Time.Hold(other);
+        w.Runtime.Time.Hold(holder);
+        // What the game sets while time is held is kept, not run.
+        w.Runtime.Time.TimeScale = 1;
+        w.Advance(1f);
+        Assert.Equal(0, c!.Steps);
+        Assert.Equal(0, w.Runtime.Time.FrameNow);
+
+        w.Runtime.Time.Release(holder);
+        w.Advance(0.2f);
+        Assert.Equal(0, c.Steps);
+        Assert.True(w.Runtime.Time.IsHeld, "the second holder still holds");
+
+        // A holder that dies lets go.
+        other.IsAlive = false;
+        w.Advance(0.2f);
+        Assert.InRange(c.Steps, 9, 10);
+
+        w.Runtime.Time.TimeScale = 0;
+        w.Runtime.Time.Hold(holder);
+        w.Runtime.Time.Release(holder);
+        w.Advance(0.2f);
+        Assert.InRange(c.Steps, 9, 10);
+        Assert.Equal(0, w.Runtime.Time.TimeScale);
+    }
+
+    internal sealed class Holder : IAlive
+    {
+        public bool IsAlive { get; set; } = true;
+    }
+
+    [Fact]
     public void Delayed_calls_and_routines_die_with_their_owner()
     {
         Counter? c = null;

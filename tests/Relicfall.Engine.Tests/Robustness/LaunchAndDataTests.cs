@@ -84,4 +84,68 @@ public class LaunchAndDataTests
             Directory.Delete(folder, true);
         }
     }
+    [Fact]
+    public void One_process_owns_a_data_folder_until_it_lets_go()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "relicfall-lock-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var warnings = new List<string>();
+            using (StartupChecks.PrepareDataFolder(folder, warnings))
+            {
+                var e = Assert.Throws<StartupException>(() => StartupChecks.PrepareDataFolder(folder, warnings));
+                Assert.Contains("another copy of Relicfall is already running on the data folder", e.Message);
+            }
+            using (StartupChecks.PrepareDataFolder(folder, warnings)) { }
+            Assert.Empty(warnings);
+            Assert.False(File.Exists(Path.Combine(folder, StartupChecks.ProbeFileName)), "the write probe was left behind");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("a file", "is a file, not a folder")]
+    [InlineData("/proc", "cannot be written")]
+    [InlineData("/proc/no-such-folder", "cannot be made")]
+    public void An_unusable_data_folder_is_named_in_one_line_before_anything_is_written(string where, string message)
+    {
+        if (!OperatingSystem.IsLinux() && where.StartsWith('/')) return;
+        var file = Path.Combine(Path.GetTempPath(), "relicfall-not-a-folder-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "mine");
+        try
+        {
+            var folder = where == "a file" ? file : where;
+            var e = Assert.Throws<StartupException>(() => StartupChecks.PrepareDataFolder(folder, new List<string>()));
+            Assert.Contains(message, e.Message);
+            Assert.DoesNotContain('\n', e.Message);
+            Assert.Equal("mine", File.ReadAllText(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void An_input_script_larger_than_a_script_can_be_is_refused_before_it_fills_the_memory()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "relicfall-big-script-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            File.WriteAllText(file, string.Concat(Enumerable.Repeat("0.5 key tap W\n", InputScript.MaxFileBytes / 14 + 10)));
+            var e = Assert.Throws<InputScriptException>(() => InputScript.Load(file));
+            Assert.Contains("larger than 4 MB", e.Message);
+            if (OperatingSystem.IsLinux())
+                Assert.Contains("larger than 4 MB", Assert.Throws<InputScriptException>(() => InputScript.Load("/dev/zero")).Message);
+            File.WriteAllText(file, "\uFEFF0.5 key tap W\n");
+            Assert.Single(InputScript.Load(file).Steps);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

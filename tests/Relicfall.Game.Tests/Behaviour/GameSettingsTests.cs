@@ -234,9 +234,9 @@ public class GameSettingsTests
         w.Record(HomeGlobalEventManager.onHideLeadersBtn, "hideLeaders");
 
         Settings.onAppHideExternal();
-        Assert.Equal((0f, true), (w.Runtime.Time.TimeScale, w.Runtime.Audio.IsPaused));
+        Assert.Equal((0f, true), (w.Runtime.Time.EffectiveTimeScale, w.Runtime.Audio.IsPaused));
         Settings.onAppRestoreExternal();
-        Assert.Equal((1f, false), (w.Runtime.Time.TimeScale, w.Runtime.Audio.IsPaused));
+        Assert.Equal((1f, false), (w.Runtime.Time.EffectiveTimeScale, w.Runtime.Audio.IsPaused));
         Settings.hideLidearsBtn();
         Assert.Contains("hideLeaders", w.Journal);
     }

@@ -36,6 +36,38 @@ public class PurchaseTests
         else Assert.Equal(creditsAfter, PlayerPrefsSafe.GetInt(CURRENT_CREDITS_COUNT_KEY));
     }
 
+    [Theory]
+    [InlineData("exchange", -1, 0)]
+    [InlineData("exchange", 0, 0)]
+    [InlineData("exchange", 4, 0)]
+    [InlineData("cartridges", 50, -100)]
+    [InlineData("cartridges", -50, 100)]
+    [InlineData("cartridges", 50, 0)]
+    [InlineData("batteries", 0, 100)]
+    [InlineData("first aid", 1, -400)]
+    [InlineData("weapon", 0, -5)]
+    [InlineData("weapon", 0, 0)]
+    [InlineData("level", 0, -5)]
+    public void A_trade_with_a_count_or_price_below_one_or_more_than_is_held_changes_nothing(string what, int count, int price)
+    {
+        using var w = Economy.Hub((CURRENT_CREDITS_COUNT_KEY, 1000), (CURRENT_DIAMONDS_COUNT_KEY, 3), (CURRENT_CARTRIDGES_COUNT_KEY, 150));
+        var before = w.Dump();
+        var p = w.Prefs;
+        switch (what)
+        {
+            case "exchange": p.exchangeDiamondsToCredits(count); break;
+            case "cartridges": p.buyCartridges(count, price); break;
+            case "batteries": p.buyBatteryes(count, price); break;
+            case "first aid": p.buyFirstAid(count, price); break;
+            case "weapon": p.buyWeapon(622, price); break;
+            default: p.buyLevel(9, price); break;
+        }
+        Assert.Equal((1000, 3, 150), (p.credits, p.diamonds, p.cartridgesCount));
+        Assert.DoesNotContain(622, p.purchasedWeapons);
+        Assert.DoesNotContain(9, p.purchasedLevels);
+        Assert.Equal(before, w.Dump());
+    }
+
     [Fact]
     public void Credits_spent_to_zero_read_600_again_at_the_next_start()
     {

@@ -125,12 +125,29 @@ public class UnreadableSavesTests
             { "a list of texts", With(o => o["purchasedLevels"] = """{"Items":["2"]}""") },
             { "a list that is no record", With(o => o["completedLevels"] = "oops") },
             { "a list that is null", With(o => o["completedLevels"] = null) },
+            { "half a surrogate pair, escaped, in a list", good.Replace("[461,321]", "[461,321]\\uD800", StringComparison.Ordinal) },
+            { "half a surrogate pair, escaped, in a member the game does not read", good[..^1] + ",\"note\":\"\\uDBFF!\"}" },
+            { "half a surrogate pair, escaped, in a member's name", good[..^1] + ",\"\\uD800\":1}" },
         };
     }
 
     [Theory]
     [MemberData(nameof(BadSnapshots))]
-    public void A_snapshot_that_is_not_of_the_right_form_is_refused_whole(string what, string text)
+    public void A_snapshot_that_is_not_of_the_right_form_is_refused_whole(string what, string text) => AssertRefusedWhole(what, text);
+
+    // Built here, not passed as theory data: the test runner's serialisation would mend the half pairs.
+    [Fact]
+    public void A_snapshot_with_half_a_surrogate_pair_in_its_text_is_refused_whole()
+    {
+        var good = ProgressStoreTests.FirstStartSnapshot;
+        AssertRefusedWhole("in a member the game does not read", good.Replace("\"credits\":600", "\"credits\":600,\"name\":\"\uD800\"", StringComparison.Ordinal));
+        AssertRefusedWhole("in a list", good.Replace("[461,321]", "[461,321\uDC00]", StringComparison.Ordinal));
+        AssertRefusedWhole("in a member's name", good[..^1] + ",\"\uDBFF\":1}");
+        Assert.False(PlayerProgressDTO.TryParse("\uD800", out _, out _, out var reason));
+        Assert.Contains("surrogate", reason, StringComparison.Ordinal);
+    }
+
+    private static void AssertRefusedWhole(string what, string text)
     {
         using var w = new GameWorld(progress: true);
         w.StartHub();

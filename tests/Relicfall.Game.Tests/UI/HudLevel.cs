@@ -5,6 +5,7 @@ using Relicfall.Engine.Services;
 using Relicfall.Engine.Storage;
 using Relicfall.Game.Core;
 using Relicfall.Game.Platform.Ads;
+using Relicfall.Game.Platform.Host;
 using Relicfall.Game.Progress;
 using Relicfall.Game.Scenes;
 using Relicfall.Game.UI.Level;
@@ -58,6 +59,14 @@ internal sealed class HudLevel : IDisposable
         if (!Press("Start/Card/Play")) throw new InvalidOperationException("no start button");
         if (Runtime.Ui.IsShown("HUD/Tutorial")) Press("HUD/Tutorial/Page1/Close");
         return this;
+    }
+
+    /// <summary>Closes the host page's advertisement if one is on screen, once its countdown allows.</summary>
+    public void CloseHostAd()
+    {
+        if (HostPage.Current is not { Ad.IsShown: true } page) return;
+        Advance(page.InterstitialSeconds + 0.1f);
+        if (!Press(HostAdOverlay.CanvasName + "/Card/Close")) throw new InvalidOperationException("the host advertisement could not be closed");
     }
 
     /// <summary>Taps a key for one frame.</summary>

@@ -58,8 +58,10 @@ public class HudTests
         level.Tap(Key.Escape);
         Assert.True(menu.ActiveSelf);
         Assert.Equal(0f, level.Runtime.Time.TimeScale);
-        Assert.Equal(PointerMode.Confined, level.Runtime.Input.PointerMode);
         Assert.Equal(1, interstitials);
+        // Where the host page shows that interstitial at once, it is closed first.
+        level.CloseHostAd();
+        Assert.Equal(PointerMode.Confined, level.Runtime.Input.PointerMode);
         level.Tap(Key.Escape);
         Assert.False(menu.ActiveSelf);
         Assert.Equal(1f, level.Runtime.Time.TimeScale);

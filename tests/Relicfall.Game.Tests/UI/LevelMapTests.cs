@@ -102,6 +102,25 @@ public class LevelMapTests
         for (var i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1], "the bar must only rise");
     }
 
+    [Fact]
+    public void A_start_whose_level_cannot_be_loaded_gives_its_energy_cell_back()
+    {
+        var (w, items) = Map((2, 0));
+        using var _ = w;
+        // Level 2 is on the map but not in this build's scenes.
+        items[2].startLevelBtnClick();
+        Assert.Equal(3, w.Prefs.getCountAwailableSolarBat());
+        Assert.True(w.Prefs.solarBat1, "the first cell, spent for the start, is back");
+        Assert.Equal(GameWorld.Level, w.Runtime.ActiveSceneIndex);
+        Assert.Contains(w.Log.Lines, l => l.Contains("energy cell was given back", StringComparison.Ordinal));
+
+        // A new run finds the cell charged, not charging for half an hour.
+        var store = w.Store;
+        using var again = new GameWorld(progress: true, store: store, now: GameWorld.Noon.AddMinutes(1));
+        again.StartHub();
+        Assert.Equal(3, again.Prefs.getCountAwailableSolarBat());
+    }
+
     private static IEnumerable<float> SlowLevel(Scene scene)
     {
         for (var i = 1; i <= 4; i++)

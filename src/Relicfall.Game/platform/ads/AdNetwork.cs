@@ -139,6 +139,9 @@ public sealed class AdNetwork : Component
         runtime.Input.PointerMode = PointerMode.Free;
         _audioWasPaused = runtime.Audio.IsPaused;
         if (!_audioWasPaused) runtime.Audio.PauseAll();
+        // Nothing of the game runs behind the advertisement; the scale the game sets meanwhile
+        // (a second chance sets 1) applies once it is closed.
+        runtime.Time.Hold(this);
         _title.Key = ad.Rewarded ? "AdTitleRewarded" : "AdTitle";
         _overlay.SetActive(true);
         UpdateCountdown();
@@ -192,6 +195,7 @@ public sealed class AdNetwork : Component
         ad.State = AdState.Shown;
         _overlay.SetActive(false);
         var runtime = Engine;
+        runtime.Time.Release(this);
         runtime.Input.PointerMode = _pointerBefore;
         if (!_audioWasPaused) runtime.Audio.ResumeAll();
         Log(ad.Rewarded && !_paid ? "Advertisement closed before its end: no reward" : "Advertisement closed");

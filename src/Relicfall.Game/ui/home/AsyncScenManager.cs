@@ -23,16 +23,22 @@ public sealed class AsyncScenManager : Component
         if (instance is not { IsAlive: true }) instance = this;
     }
 
-    public void loadSceneAsync(int sceneIndex)
+    /// <summary>Shows the loading panel and loads scene <paramref name="sceneIndex"/> in the background.
+    /// False, and nothing shown, for a scene that is not part of this build.</summary>
+    public bool loadSceneAsync(int sceneIndex)
     {
-        if (!Engine.Registry.Contains(sceneIndex))
+        if (!canLoad(sceneIndex))
         {
             Log($"Scene {sceneIndex} is not part of this build; nothing to load");
-            return;
+            return false;
         }
         loaderPanel?.SetActive(true);
         StartRoutine(loading(sceneIndex));
+        return true;
     }
+
+    /// <summary>Scene <paramref name="sceneIndex"/> is part of this build and can be loaded.</summary>
+    public bool canLoad(int sceneIndex) => IsAlive && Runtime != null && Engine.Registry.Contains(sceneIndex);
 
     private IEnumerator loading(int sceneIndex)
     {

@@ -28,6 +28,9 @@ public sealed class ItemLevelMapController : Component
     /// <summary>Build index of the level's scene and its id in the progress store.</summary>
     public int sceneId;
 
+    /// <summary>Says what a refused purchase or start lacks; the map works without one.</summary>
+    public ShortfallDialog? shortfallDialog;
+
     protected override void OnCreated()
     {
         HomeGlobalEventManager.onLevelPurshased.AddListener(this, init);
@@ -51,6 +54,10 @@ public sealed class ItemLevelMapController : Component
     /// <summary>The count passed is not used: every change of the cells redraws from the store.</summary>
     public void onSolarChanged(int value) => init();
 
+    /// <summary>
+    /// Spends one energy cell and loads the level. A level whose scene cannot be loaded gives
+    /// the cell back, so a broken start never costs energy.
+    /// </summary>
     public void startLevelBtnClick()
     {
         var store = PlayerPrefsUseCase.instance;
@@ -58,11 +65,23 @@ public sealed class ItemLevelMapController : Component
         if (!store.solarBattaryAwailable())
         {
             Log("!NO SOLAR BATS1");
+            shortfallDialog?.ShowEnergy();
             return;
         }
-        store.consumeSomeSolarBat();
-        AsyncScenManager.instance?.loadSceneAsync(sceneId);
+        var spent = store.consumeSomeSolarBat();
+        if (AsyncScenManager.instance?.loadSceneAsync(sceneId) == true) return;
+        store.giveBackSolarBat(spent);
+        Log($"Level {sceneId} could not be loaded; the energy cell was given back");
+        shortfallDialog?.ShowLoadFailed();
     }
 
-    public void buyLevelBtnClick() => PlayerPrefsUseCase.instance?.buyLevel(sceneId, price);
+    /// <summary>Buys the level; short of credits, says how many are missing.</summary>
+    public void buyLevelBtnClick()
+    {
+        var store = PlayerPrefsUseCase.instance;
+        if (store == null) return;
+        var held = store.credits;
+        store.buyLevel(sceneId, price);
+        if (!store.isLevelPurshsed(sceneId) && held < price) shortfallDialog?.ShowCredits(price - held);
+    }
 }

@@ -32,6 +32,9 @@ public sealed class SkinUIItemController : Component
     /// <summary>The skin of <see cref="skinPrefab"/>, taken again on every redraw.</summary>
     public SkinModel? skinModel;
 
+    /// <summary>The dialog's preview, which shows the player's weapon wearing the skin looked at; the hub's own addition.</summary>
+    public SkinPreview? preview;
+
     protected override void OnCreated()
     {
         HomeGlobalEventManager.onSkinSelected.AddListener(this, init);
@@ -69,6 +72,13 @@ public sealed class SkinUIItemController : Component
         lockImage?.SetActive(!owned);
     }
 
+    /// <summary>Shows this skin in the dialog's preview, on the weapon of its type the player holds, without applying it.</summary>
+    public void lookAt()
+    {
+        var skin = skinPrefab?.GetComponent<SkinModel>();
+        if (skin != null) preview?.Show(skin.id);
+    }
+
     /// <summary>Makes the skin current for its weapon type (the select button; only owned skins show it).</summary>
     public void selectSkin()
     {
@@ -81,5 +91,6 @@ public sealed class SkinUIItemController : Component
             case WeaponTypes.Gun: store.aplyGunSkin(skin.id); break;
             case WeaponTypes.Rifle: store.aplyRifleSkin(skin.id); break;
         }
+        preview?.Show(skin.id);
     }
 }

@@ -38,6 +38,9 @@ public sealed class WeaponShopItemModel : Component
     public SceneObject? btnSelect;
     public WeaponTypes weaponType;
 
+    /// <summary>Says how many credits a refused purchase lacks; the hub's own addition.</summary>
+    public ShortfallDialog? shortfallDialog;
+
     protected override void OnCreated()
     {
         HomeGlobalEventManager.onWeaponWasPurchased.AddListener(this, updateUIElements);
@@ -74,8 +77,16 @@ public sealed class WeaponShopItemModel : Component
     /// <summary>Shows this weapon in its type's details panel, without selecting it.</summary>
     public void onClicked() => HomeGlobalEventManager.sendShowWeaponDetails(id, weaponType);
 
-    /// <summary>Buys the weapon; the store refuses when the credits fall short. Buying does not select.</summary>
-    public void buyBtnClick() => PlayerPrefsUseCase.instance?.buyWeapon(id, price);
+    /// <summary>Buys the weapon; the store refuses when the credits fall short, and the player is told how many
+    /// are missing. Buying does not select.</summary>
+    public void buyBtnClick()
+    {
+        var store = PlayerPrefsUseCase.instance;
+        if (store == null) return;
+        var held = store.credits;
+        store.buyWeapon(id, price);
+        if (price >= 1 && held < price) shortfallDialog?.ShowCredits(price - held);
+    }
 
     public void selectBtnClick() => PlayerPrefsUseCase.instance?.selectWeaponOnShop(id, weaponType);
 

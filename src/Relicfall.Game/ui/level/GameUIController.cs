@@ -178,6 +178,7 @@ public sealed class GameUIController : Component
     {
         Log("on rewered come back");
         MainGameLoperUseCase.onComeBackGame.Raise();
+        // The reward comes while the advertisement is still up; it holds game time until closed, so play resumes then.
         Engine.Time.TimeScale = 1;
         levelEnded = false;
         levelResultsMenuGroup?.SetActive(false);

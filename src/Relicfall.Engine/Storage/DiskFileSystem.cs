@@ -1,0 +1,91 @@
+using System.Runtime.InteropServices;
+
+namespace Relicfall.Engine.Storage;
+
+/// <summary>The real disk.</summary>
+public sealed partial class DiskFileSystem : IFileSystem
+{
+    public static readonly DiskFileSystem Instance = new();
+
+    private DiskFileSystem() { }
+
+    public StoredEntryKind KindOf(string path) =>
+        Directory.Exists(path) ? StoredEntryKind.Folder
+        : File.Exists(path) ? StoredEntryKind.File
+        : StoredEntryKind.Missing;
+
+    public long LengthOf(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists ? info.Length : 0;
+    }
+
+    public byte[]? Read(string path, int maxBytes)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
+        // The length said on disk is not trusted: read at most one byte past the limit.
+        var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(fs.CanSeek ? fs.Length : 0, 4096L) + 1)];
+        var total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length > maxBytes) return null;
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+            }
+            var n = fs.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+            if (total > maxBytes) return null;
+        }
+        return buffer.AsSpan(0, total).ToArray();
+    }
+
+    public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        fs.Write(bytes);
+        fs.Flush(flushToDisk: true);
+    }
+
+    public void Rename(string from, string to)
+    {
+        if (Directory.Exists(from)) Directory.Move(from, to);
+        else File.Move(from, to, overwrite: true);
+    }
+
+    public void Delete(string path)
+    {
+        if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+        else File.Delete(path);
+    }
+
+    public void SyncFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        // Best effort: the rename has happened either way; a file system that cannot sync a
+        // folder (some network and FUSE ones) keeps it as it keeps everything else.
+        try
+        {
+            var fd = Open(folder, 0);
+            if (fd < 0) return;
+            _ = Fsync(fd);
+            _ = Close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // A system without these calls keeps its renames as it keeps everything else.
+        }
+    }
+
+    public void CreateFolder(string folder) => Directory.CreateDirectory(folder);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync")]
+    private static partial int Fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}

@@ -121,19 +121,23 @@ public sealed class GlobalGameSettingsUseCase : Component
     protected override void OnFrame()
     {
         if (instance != this) return;
-        // The exit dialog over everything: Escape closes it as Stay does, Enter presses Stay, its default.
+        var escape = Engine.Input.WentDown(Key.Escape);
+        var enter = Engine.Input.WentDown(Key.Enter);
+        if (!escape && !enter) return;
+        if (mainGameLoperUseCase == null || !mainGameLoperUseCase.IsAlive)
+            mainGameLoperUseCase = Engine.FindComponent<MainGameLoperUseCase>();
+        // Over a level's start screen the exit dialog is on top: Escape closes it as Stay does and
+        // Enter presses Stay, its default (the hub closes it by its own Escape order).
         if (closeDialog is { ActiveSelf: true })
         {
-            if (Engine.Input.WentDown(Key.Escape) || Engine.Input.WentDown(Key.Enter))
+            if (mainGameLoperUseCase != null && _shownAt != Time.FrameCount)
             {
                 closeExitDialog();
                 _keysTakenAt = Time.FrameCount;
             }
             return;
         }
-        if (!Engine.Input.WentDown(Key.Escape)) return;
-        if (mainGameLoperUseCase == null || !mainGameLoperUseCase.IsAlive)
-            mainGameLoperUseCase = Engine.FindComponent<MainGameLoperUseCase>();
+        if (!escape) return;
         // Outside a level, or while one is being played, Escape is not ours.
         if (mainGameLoperUseCase != null && !mainGameLoperUseCase.gameStarted) showCloseCanvas();
     }
@@ -302,6 +306,7 @@ public sealed class GlobalGameSettingsUseCase : Component
     // ---- exit dialog -------------------------------------------------------------------------
 
     private long _keysTakenAt = -1;
+    private long _shownAt = -1;
 
     /// <summary>The exit dialog is up, or took this frame's Escape or Enter: nothing else may act on them.</summary>
     public bool exitDialogHasKeys => closeDialog is { ActiveSelf: true } || _keysTakenAt == Time.FrameCount;
@@ -309,6 +314,7 @@ public sealed class GlobalGameSettingsUseCase : Component
     /// <summary>Stops time and shows the exit dialog.</summary>
     public void showCloseCanvas()
     {
+        _shownAt = Time.FrameCount;
         Time.TimeScale = 0;
         closeDialog?.SetActive(true);
     }

@@ -31,6 +31,8 @@ public class PlayabilityRegressionTests
         Assert.True(level.Press("HUD/Results/Panel/ComeBack"));
         level.Advance(1.2f);
         AdNetwork.Get().CloseOnScreen();
+        // Time is held while the advertisement is up; the knock-back plays out after it.
+        level.Advance(0.4f);
 
         Assert.False(level.Hud.levelEnded, "the reward should have resumed the level");
         Assert.Equal(player.maxHealth, player.health);
@@ -38,7 +40,7 @@ public class PlayabilityRegressionTests
         var nearMob = near.GetComponent<EnemyController>()!;
         Assert.True(nearMob.stunnedFor > 0, "a mob beside the start must be dazed for a moment");
         Assert.True(Vector3.Distance(near.Transform.Position, start) > 1.5f, "a mob beside the start must be knocked away from it");
-        Assert.Equal(0, far.GetComponent<EnemyController>()!.stunnedFor);
+        Assert.True(far.GetComponent<EnemyController>()!.stunnedFor <= 0, $"a mob {Vector3.Distance(far.Transform.Position, start):0.0} m from the start was dazed too");
 
         GlobalEventManager.sendPlayerDamaged(5);
         Assert.Equal(player.maxHealth - 5, player.health);

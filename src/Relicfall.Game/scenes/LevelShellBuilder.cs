@@ -215,12 +215,14 @@ public static class LevelShellBuilder
         var menu = UiFactory.Group(hud, "Pause menu", UiPlace.Fill());
         menu.Name = "PauseMenu";
         UiFactory.Scrim(menu, "Scrim");
-        var panel = UiFactory.Panel(menu, "Panel", UiPlace.Centered(420, 420)).Owner;
+        var panel = UiFactory.Panel(menu, "Panel", UiPlace.Centered(420, 480)).Owner;
         UiFactory.LocalizedText(panel, "Title", UiPlace.Box(0, 26, 420, 50), "Pause.Title", UiTheme.FontTitle, UiTheme.Text, TextAlign.Center, bold: true);
         var resume = UiFactory.Button(panel, "Resume", UiPlace.Box(50, 100, 320, 58), key: "Pause.Resume", style: UiTheme.PrimaryButton);
         var settings = UiFactory.Button(panel, "Settings", UiPlace.Box(50, 172, 320, 58), key: "Pause.Settings");
-        var home = UiFactory.Button(panel, "Home", UiPlace.Box(50, 244, 320, 58), key: "Pause.Home");
-        var exit = UiFactory.Button(panel, "Exit", UiPlace.Box(50, 316, 320, 58), key: "Pause.Exit", style: UiTheme.DangerButton);
+        var relics = UiFactory.Button(panel, "RelicsThroughWalls", UiPlace.Box(50, 244, 320, 46), key: RelicsThroughWallsToggle.OnKey, fontSize: UiTheme.FontCaption);
+        panel.AddComponent(new RelicsThroughWallsToggle { button = relics, label = relics.Label });
+        var home = UiFactory.Button(panel, "Home", UiPlace.Box(50, 304, 320, 58), key: "Pause.Home");
+        var exit = UiFactory.Button(panel, "Exit", UiPlace.Box(50, 376, 320, 58), key: "Pause.Exit", style: UiTheme.DangerButton);
         menu.SetActive(false);
         return (menu, resume, settings, home, exit);
     }

@@ -29,6 +29,7 @@ public class TextFitRegressionTests
         ("HUD/Ammo/Weapon", new[] { "Hud.Weapon.Hammer", "Hud.Weapon.Gun", "Hud.Weapon.Rifle" }),
         ("HUD/Ammo/Reserve", new[] { "Hud.Charge" }),
         ("HUD/Results/Panel/Title", new[] { "Results.Completed", "Results.Died", "Results.Exited" }),
+        ("HUD/PauseMenu/Panel/RelicsThroughWalls/Label", new[] { "Pause.RelicsThroughWalls.On", "Pause.RelicsThroughWalls.Off" }),
     };
 
     /// <summary>Keys drawn by the cues themselves, with no element of their own to fit, and the notices, which fill in a number.</summary>

@@ -68,4 +68,24 @@ public class CombatCueTests
         Assert.Contains(kill, c => c.Kind == UiDrawKind.Text && c.Text == "KILL");
         Assert.Contains(kill, c => c.Kind == UiDrawKind.CircleOutline);
     }
+
+    [Fact]
+    public void Relic_marks_show_through_walls_until_the_pause_menu_turns_that_off_and_the_choice_is_kept()
+    {
+        var store = new Relicfall.Engine.Storage.MemoryPreferenceStore();
+        using (var level = new HudLevel(store: store).Start())
+        {
+            var beacons = RelicBeacon.Live.Where(b => b.IsAlive).ToList();
+            Assert.NotEmpty(beacons);
+            Assert.All(beacons, b => Assert.False(b.Marker!.RequireLineOfSight));
+
+            level.Tap(Relicfall.Engine.Input.Key.Escape);
+            Assert.True(level.Press("HUD/PauseMenu/Panel/RelicsThroughWalls"));
+
+            Assert.All(beacons, b => Assert.True(b.Marker!.RequireLineOfSight, "with the option off a relic's mark needs a clear view"));
+            Assert.Equal("Pause.RelicsThroughWalls.Off", level.Runtime.Ui.Find<UiText>("HUD/PauseMenu/Panel/RelicsThroughWalls/Label")!.Key);
+        }
+        using var again = new HudLevel(store: store).Start();
+        Assert.All(RelicBeacon.Live.Where(b => b.IsAlive), b => Assert.True(b.Marker!.RequireLineOfSight, "the choice should be kept"));
+    }
 }

@@ -39,6 +39,8 @@ public static class HudStrings
         .Add("Pause.Settings", "Settings", "Настройки")
         .Add("Pause.Home", "Home", "Домой")
         .Add("Pause.Exit", "Leave level", "Покинуть уровень")
+        .Add("Pause.RelicsThroughWalls.On", "Relics through walls: on", "Реликвии сквозь стены: вкл.")
+        .Add("Pause.RelicsThroughWalls.Off", "Relics through walls: off", "Реликвии сквозь стены: выкл.")
         // Results
         .Add("Results.Completed", "Level complete!", "Уровень пройден!")
         .Add("Results.Died", "You died", "Вы погибли")

@@ -16,6 +16,9 @@ internal sealed class BotSenses : IAlive
     /// <summary>Half the view's width, degrees: a 70° tall view on a wide screen.</summary>
     public const float HalfViewDegrees = 50f;
 
+    /// <summary>Half the view's height, degrees: a mob at the player's feet is under it.</summary>
+    public const float HalfViewHeightDegrees = 35f;
+
     /// <summary>Metres within which a mob out of view is heard.</summary>
     public const float HearingMetres = 7f;
 
@@ -81,8 +84,7 @@ internal sealed class BotSenses : IAlive
         var center = CenterOf(m.Mob, out _);
         var to = center - eye;
         var dist = to.Length();
-        var inView = dist < _options.SightMetres && dist > 0.01f
-            && Vector3.Dot(forward, to / dist) > MathF.Cos(HalfViewDegrees * MathF.PI / 180f);
+        var inView = dist < _options.SightMetres && dist > 0.01f && InView(forward, to);
         m.Visible = inView && ClearLine(eye, to, dist, m.Mob.Owner);
         var heard = !m.Visible && dist < HearingMetres;
         // A bite or a leap shows on the HUD's marker: the mob that made it is as good as heard.
@@ -102,6 +104,21 @@ internal sealed class BotSenses : IAlive
             m.Noticed = false;
             m.Aimed = false;
         }
+    }
+
+    /// <summary>Inside the screen's frame: within half its width to the sides and half its height up and down.</summary>
+    private static bool InView(Vector3 forward, Vector3 to)
+    {
+        var side = MathF.Abs(Wrap(MathF.Atan2(to.X, to.Z) - MathF.Atan2(forward.X, forward.Z))) * 180f / MathF.PI;
+        var up = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) - MathF.Atan2(forward.Y, new Vector2(forward.X, forward.Z).Length());
+        return side < HalfViewDegrees && MathF.Abs(up) * 180f / MathF.PI < HalfViewHeightDegrees;
+    }
+
+    private static float Wrap(float radians)
+    {
+        while (radians > MathF.PI) radians -= MathF.Tau;
+        while (radians < -MathF.PI) radians += MathF.Tau;
+        return radians;
     }
 
     private bool ClearLine(Vector3 eye, Vector3 to, float dist, SceneObject mob)

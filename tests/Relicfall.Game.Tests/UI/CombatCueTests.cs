@@ -47,6 +47,25 @@ public class CombatCueTests
     }
 
     [Fact]
+    public void A_hurt_from_a_mob_at_the_feet_adds_a_look_down_mark_that_one_in_view_does_not()
+    {
+        using var level = new HudLevel().Start();
+        var player = level.Runtime.FindComponent<PlayerController>()!;
+        var cues = level.Runtime.FindComponent<CombatCues>()!;
+        var feet = player.Transform.Position;
+
+        cues.addMarker(feet + new Vector3(0.4f, 0, 6f));
+        Assert.False(cues.lookDownShown, "a mob six metres ahead is in view");
+        cues.addMarker(feet + new Vector3(0.3f, 0, 0.6f));
+        Assert.True(cues.lookDownShown, "a mob at the feet is under the view");
+
+        var painter = new UiPainter();
+        painter.Paint(level.Runtime, new Vector2(1280, 720), ApproximateTextMeasurer.Instance);
+        var texts = Enumerable.Range(0, painter.List.Count).Select(i => painter.List[i]).Where(c => c.Kind == UiDrawKind.Text).ToList();
+        Assert.Contains(texts, c => c.Text == "▼" && c.Position.Y > 360);
+    }
+
+    [Fact]
     public void Hurts_flash_red_a_shot_that_lands_marks_the_crosshair_and_low_health_beats()
     {
         using var level = new HudLevel().Start();

@@ -42,7 +42,9 @@ public sealed class CombatCues : Component, IUiDrawable
 
     private readonly Vector3[] _from = new Vector3[MarkerCount];
     private readonly float[] _age = new float[MarkerCount];
+    private readonly bool[] _below = new bool[MarkerCount];
     private float _flash;
+    private float _markerClock;
     private float _hitFor;
     private bool _hitKilled;
     private float _killFor;
@@ -74,6 +76,32 @@ public sealed class CombatCues : Component, IUiDrawable
             if (_age[i] > _age[slot]) slot = i;
         _from[slot] = from;
         _age[slot] = 0;
+        _below[slot] = isBelowView(from);
+    }
+
+    /// <summary>
+    /// True when <paramref name="from"/> (a mob on the floor) is close and under the bottom edge
+    /// of the view: a crawler at the player's feet, which the marker's side alone does not show.
+    /// </summary>
+    public bool isBelowView(Vector3 from)
+    {
+        if (player?.cam is not { } cam) return false;
+        var to = from + new Vector3(0, 0.4f, 0) - cam.Transform.Position;
+        var flat = new Vector2(to.X, to.Z).Length();
+        if (flat > 3.5f) return false;
+        var pitch = MathF.Atan2(to.Y, flat) * MathUtil.Rad2Deg;
+        return pitch - player.velocity.Y < -(cam.FieldOfView / 2 - 4);
+    }
+
+    /// <summary>A live marker says the hurt came from under the view.</summary>
+    public bool lookDownShown
+    {
+        get
+        {
+            for (var i = 0; i < MarkerCount; i++)
+                if (_age[i] < MarkerSeconds && _below[i]) return true;
+            return false;
+        }
     }
 
     public void shotLanded(bool killed)
@@ -122,6 +150,7 @@ public sealed class CombatCues : Component, IUiDrawable
     {
         var dt = Time.FrameDelta;
         if (dt <= 0) return;
+        _markerClock += dt;
         for (var i = 0; i < MarkerCount; i++)
             if (_age[i] < float.MaxValue) _age[i] += dt;
         _flash = MathF.Max(0, _flash - dt / 0.35f);
@@ -158,6 +187,18 @@ public sealed class CombatCues : Component, IUiDrawable
 
         if (showDamageMarker)
         {
+            var down = 0f;
+            for (var i = 0; i < MarkerCount; i++)
+                if (_age[i] < MarkerSeconds && _below[i]) down = MathF.Max(down, 1 - _age[i] / MarkerSeconds);
+            if (down > 0)
+            {
+                // Under the crosshair: look down, it is at your feet.
+                var size = 30f * k;
+                var width = context.Measurer.Measure("▼", size, true);
+                var at = new Vector2(center.X - width / 2, center.Y + 40f * k + MathF.Sin(_markerClock * 12f) * 4f * k);
+                list.Text("▼", at + new Vector2(2 * k, 2 * k), size, new Color(0, 0, 0, 0.55f * down), true);
+                list.Text("▼", at, size, new Color(1f, 0.2f, 0.12f, down), true);
+            }
             for (var i = 0; i < MarkerCount; i++)
             {
                 if (_age[i] >= MarkerSeconds) continue;

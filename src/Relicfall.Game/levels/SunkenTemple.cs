@@ -110,7 +110,7 @@ public static class SunkenTemple
         {
             QuietStartSeconds = 30,
             EarlyWaves = 3,
-            EarlyMobs = new MobTuning(Health: 45, Damage: 4, Credits: 12, SpeedScale: 0.7f),
+            EarlyMobs = new MobTuning(Health: 45, Damage: 3, Credits: 12, SpeedScale: 0.7f),
             SpareMagazines = 1,
             FirstWeapon = WeaponTypes.Gun,
         },

@@ -57,9 +57,7 @@ internal sealed unsafe partial class RaylibAudio : IAudioBackend
             var samples = LoadWaveSamples(wave);
             try
             {
-                var copy = new float[count];
-                new ReadOnlySpan<float>(samples, count).CopyTo(copy);
-                clip.SetDecodedSamples(copy);
+                clip.SetDecodedSamples(new ReadOnlySpan<float>(samples, count));
             }
             finally
             {
@@ -102,7 +100,8 @@ internal sealed unsafe partial class RaylibAudio : IAudioBackend
     {
         if (h.Wav != null) return;
         // A music stream reads its file as it plays, so the bytes live outside the managed heap until the clip is unloaded.
-        var bytes = clip.EncodedData ?? clip.ToWav();
+        // The decoded samples loop without the encoder's gap; the file itself would not.
+        var bytes = clip.Samples != null ? clip.ToWav() : clip.EncodedData!;
         h.Wav = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
         bytes.AsSpan().CopyTo(new Span<byte>(h.Wav, bytes.Length));
         h.WavSize = bytes.Length;
@@ -117,12 +116,13 @@ internal sealed unsafe partial class RaylibAudio : IAudioBackend
         if (voice.Loop)
         {
             EnsureWav(clip, voice.Clip);
-            var type = voice.Clip.EncodedData != null ? ".mp3" : ".wav";
+            var type = voice.Clip.Samples == null ? ".mp3" : ".wav";
             var typeBytes = System.Text.Encoding.ASCII.GetBytes(type + "\0");
             fixed (byte* t = typeBytes) v.Music = LoadMusicStreamFromMemory((sbyte*)t, clip.Wav, clip.WavSize);
             v.Music.Looping = true;
             v.IsStream = true;
             SetMusicVolume(v.Music, voice.Volume);
+            SetMusicPan(v.Music, DevicePan(voice.Pan));
             PlayMusicStream(v.Music);
             if (positionSeconds > 0.01) SeekMusicStream(v.Music, (float)positionSeconds);
             if (voice.IsHeld) PauseMusicStream(v.Music);
@@ -134,6 +134,7 @@ internal sealed unsafe partial class RaylibAudio : IAudioBackend
             if (positionSeconds > 0.1) return;
             v.Alias = LoadSoundAlias(clip.Sound);
             SetSoundVolume(v.Alias, voice.Volume);
+            SetSoundPan(v.Alias, DevicePan(voice.Pan));
             PlaySound(v.Alias);
             if (voice.IsHeld) PauseSound(v.Alias);
         }
@@ -186,9 +187,20 @@ internal sealed unsafe partial class RaylibAudio : IAudioBackend
     public void UpdateVolume(AudioVoice voice)
     {
         if (voice.BackendHandle is not VoiceHandle v) return;
-        if (v.IsStream) SetMusicVolume(v.Music, voice.Volume);
-        else SetSoundVolume(v.Alias, voice.Volume);
+        if (v.IsStream)
+        {
+            SetMusicVolume(v.Music, voice.Volume);
+            SetMusicPan(v.Music, DevicePan(voice.Pan));
+        }
+        else
+        {
+            SetSoundVolume(v.Alias, voice.Volume);
+            SetSoundPan(v.Alias, DevicePan(voice.Pan));
+        }
     }
+
+    /// <summary>The engine's pan (−1 left, 1 right) on raylib's scale, where 0.5 is the centre and 1 the left.</summary>
+    internal static float DevicePan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
 
     public void Update()
     {

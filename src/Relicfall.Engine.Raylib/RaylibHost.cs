@@ -6,8 +6,9 @@ namespace Relicfall.Engine.Raylib;
 
 /// <summary>
 /// The desktop window: a resizable, high-DPI-aware window titled "Relicfall", paced to the
-/// game's target frame rate, drawing the world and then the interface each frame. Escape
-/// belongs to the game; the window's close button ends it.
+/// game's target frame rate, drawing the world and then the interface each frame, in the mode
+/// and size the game asks for (<see cref="Hosting.GameWindow"/>). Escape belongs to the game;
+/// the window's close button ends it.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -20,10 +21,11 @@ public sealed class RaylibHost
     public int Run(FrameDriver driver)
     {
         var runtime = driver.Runtime;
-        var options = driver.Options;
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow);
-        InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        // Opened at the asked size (or the usual one for "the screen's own"), then fitted and put in its mode.
+        var asked = runtime.Window.Size == Hosting.Resolution.Native ? new Hosting.Resolution(1280, 720) : runtime.Window.Size;
+        InitWindow(asked.Width, asked.Height, Title);
         if (!IsWindowReady())
         {
             runtime.Log.Write("The window could not be opened (no display?). Run with --headless, or under xvfb-run.");
@@ -34,7 +36,8 @@ public sealed class RaylibHost
             runtime.Audio.UseDevice(new RaylibAudio());
             SetWindowMinSize(640, 360);
             SetExitKey(Rl.KeyboardKey.Null);
-            if (options.Fullscreen) ToggleFullscreen();
+            var window = new RaylibWindow(runtime.Log);
+            window.Apply(runtime.Window);
             var fps = runtime.Time.TargetFrameRate;
             SetTargetFPS(fps);
 
@@ -45,6 +48,10 @@ public sealed class RaylibHost
             renderer.Load();
             var ui = new RaylibUi(fonts, textures);
             var input = new RaylibInput();
+            input.Open(runtime.Log);
+            // A scripted run is its own player: where the focus goes does not stop it.
+            var followFocus = driver.Feeds.Count == 0;
+            if (!followFocus) runtime.Log.Write("Window: the focus is not followed while an input script plays");
 
             var first = true;
             while (!WindowShouldClose() && !driver.ShouldStop)
@@ -54,17 +61,17 @@ public sealed class RaylibHost
                     fps = runtime.Time.TargetFrameRate;
                     SetTargetFPS(fps);
                 }
+                window.Apply(runtime.Window);
                 input.Poll(runtime.Input);
-                runtime.SetWindowFocused(IsWindowFocused());
+                if (followFocus) runtime.SetWindowFocused(IsWindowFocused());
                 var dt = first ? 1f / Math.Max(1, fps) : Math.Min(GetFrameTime(), MaxFrameSeconds);
                 first = false;
                 driver.RunFrame(dt);
 
                 BeginDrawing();
-                var w = GetScreenWidth();
-                var h = GetScreenHeight();
+                var size = RaylibInput.LogicalScreenSize();
                 renderer.Draw(runtime, GetRenderWidth(), GetRenderHeight());
-                ui.Draw(runtime, w, h);
+                ui.Draw(runtime, (int)size.X, (int)size.Y);
                 foreach (var shot in driver.TakeDueScreenshots()) Capture(shot, runtime);
                 EndDrawing();
             }

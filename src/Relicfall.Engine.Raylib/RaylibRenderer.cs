@@ -77,19 +77,23 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
         var ct = camera.Transform;
         var eye = ct.Position;
-        var forward = ct.Forward;
+        var turn = ct.Rotation * camera.ViewOffset;
+        var forward = Vector3.Transform(Vector3.UnitZ, turn);
+        var right = Vector3.Transform(Vector3.UnitX, turn);
+        var up = Vector3.Transform(Vector3.UnitY, turn);
         var aspect = width / (float)Math.Max(1, height);
-        var view = ViewMatrix(eye, ct.Right, ct.Up, forward);
-        var projection = Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
+        var fov = camera.VerticalFieldOfView(aspect);
+        var view = ViewMatrix(eye, right, up, forward);
+        var projection = Perspective(fov, aspect, camera.Near, camera.Far);
 
         ClearBackground(env.EffectiveFogColor.ToRl());
-        if (camera.DrawSky) DrawSky(env, forward, camera.FieldOfView, width, height);
+        if (camera.DrawSky) DrawSky(env, forward, fov, width, height);
 
         ExtractPlanes(view * projection);
         SetFrameUniforms(runtime, env, eye);
         Sort(runtime, eye);
 
-        BeginMode3D(new Rl.Camera3D(eye, eye + forward, Vector3.UnitY, camera.FieldOfView, Rl.CameraProjection.Perspective));
+        BeginMode3D(new Rl.Camera3D(eye, eye + forward, Vector3.UnitY, fov, Rl.CameraProjection.Perspective));
         Rl.Rlgl.SetMatrixProjection(projection.ToRl());
         Rl.Rlgl.SetMatrixModelView(view.ToRl());
         // The engine's +Z-forward world reaches the screen mirrored, so the side that faces the
@@ -104,15 +108,15 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             foreach (var (r, _) in _transparent) DrawOne(r);
             Rl.Rlgl.EnableDepthMask();
         }
-        DrawParticles(runtime, eye, ct.Right, ct.Up, forward, layer: 0);
+        DrawParticles(runtime, eye, right, up, forward, layer: 0);
         if (_firstPerson.Count > 0 || runtime.Rendering.Particles.Count > 0)
         {
             Rl.Rlgl.DrawRenderBatchActive();
-            var fp = Perspective(camera.FieldOfView, aspect, 0.01f, 10f) * FirstPersonSqueeze();
+            var fp = Perspective(fov, aspect, 0.01f, 10f) * FirstPersonSqueeze();
             Rl.Rlgl.SetMatrixProjection(fp.ToRl());
             foreach (var r in _firstPerson) DrawOne(r);
             // The held weapon's own flash and smoke, in the same squeezed depth range.
-            DrawParticles(runtime, eye, ct.Right, ct.Up, forward, layer: 1);
+            DrawParticles(runtime, eye, right, up, forward, layer: 1);
         }
         Rl.Rlgl.SetCullFace(CullBack);
         EndMode3D();

@@ -126,6 +126,7 @@ public static class Launcher
             };
             using var runtime = new Runtime(registry, services);
             runtime.AddSystem(new PreferenceSaveRetry());
+            options.ApplyTo(runtime.Window);
             log.Write($"Relicfall starting: data folder {dataFolder}, {(options.Headless ? "headless" : "window")}, scene {scene}");
             runtime.LoadScene(scene);
 

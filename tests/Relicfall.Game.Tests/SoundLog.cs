@@ -7,6 +7,9 @@ internal sealed class SoundLog : IAudioBackend
 {
     public List<string> Played { get; } = new();
 
+    /// <summary>Every voice started from its beginning, to read its group, volume and pan.</summary>
+    public List<AudioVoice> Voices { get; } = new();
+
     public string Name => "sound log";
 
     public int Count(string clip) => Played.Count(p => p == clip);
@@ -17,7 +20,9 @@ internal sealed class SoundLog : IAudioBackend
 
     public void Start(AudioVoice voice, double positionSeconds)
     {
-        if (positionSeconds == 0) Played.Add(voice.Clip.Name);
+        if (positionSeconds != 0) return;
+        Played.Add(voice.Clip.Name);
+        Voices.Add(voice);
     }
 
     public void Stop(AudioVoice voice) { }

@@ -73,12 +73,15 @@ public class KillLoopTests
                 Assert.True(!lines.Any(l => l.StartsWith("Unhandled", StringComparison.Ordinal)) && child.Error.Length == 0 || lines.Count == 0,
                     $"{where}: the child failed: {child.Error}");
 
-                var ready = lines.FirstOrDefault(l => l.StartsWith("ready ", StringComparison.Ordinal))?[6..];
+                // The child says "ready" and then "entries"; a kill between the two (or inside the
+                // first) leaves a start that cannot be checked, which counts as a kill during start-up.
+                var entriesLine = lines.FirstOrDefault(l => l.StartsWith("entries ", StringComparison.Ordinal));
+                var ready = entriesLine == null ? null : lines.FirstOrDefault(l => l.StartsWith("ready ", StringComparison.Ordinal))?[6..];
                 if (ready == null) duringStart++;
                 // A first start writes its defaults; any later start writes nothing.
                 if (previous != null && ready != null && previousEntries!.Count > 0)
                 {
-                    var started = lines.First(l => l.StartsWith("entries ", StringComparison.Ordinal))[8..].Split('|');
+                    var started = entriesLine![8..].Split('|');
                     Assert.True(ready == previous, $"{where}: the child started on a state other than the one left: " +
                         $"{string.Join(", ", started.Except(previousEntries!))} instead of {string.Join(", ", previousEntries!.Except(started))}");
                 }

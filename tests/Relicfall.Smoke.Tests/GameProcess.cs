@@ -33,6 +33,21 @@ internal static class GameProcess
         return new Result(done ? p.ExitCode : -1, stdout.Result, stderr.Result, !done);
     }
 
+    /// <summary>Starts the game and returns at once; the caller talks to its window and reads its log as it runs.</summary>
+    public static RunningGame Start(IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(GameDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return new RunningGame(Process.Start(psi)!);
+    }
+
     private static readonly List<string> Made = new();
 
     static GameProcess() => AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveDataDirs();
@@ -67,5 +82,62 @@ internal static class GameProcess
             }
             Made.Clear();
         }
+    }
+}
+
+/// <summary>A game process that is still running: its output so far, and a wait for a line of it.</summary>
+internal sealed class RunningGame : IDisposable
+{
+    private readonly System.Text.StringBuilder _output = new();
+    private readonly object _gate = new();
+
+    public RunningGame(Process process)
+    {
+        Process = process;
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_gate) _output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_gate) _output.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public Process Process { get; }
+
+    public string Output
+    {
+        get { lock (_gate) return _output.ToString(); }
+    }
+
+    /// <summary>Waits until the output holds <paramref name="text"/> <paramref name="times"/> times; false when the time runs out first.</summary>
+    public bool WaitFor(string text, TimeSpan timeout, int times = 1)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < end)
+        {
+            if (Count(text) >= times) return true;
+            if (Process.HasExited) return Count(text) >= times;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    public int Count(string text)
+    {
+        var all = Output;
+        var n = 0;
+        for (var i = all.IndexOf(text, StringComparison.Ordinal); i >= 0; i = all.IndexOf(text, i + text.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        Process.WaitForExit(5000);
+        Process.Dispose();
     }
 }

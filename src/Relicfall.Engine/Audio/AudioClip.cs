@@ -50,6 +50,9 @@ public sealed class AudioClip
     /// <summary>The audio device's copy of the clip.</summary>
     internal object? BackendHandle;
 
+    /// <summary>For an MPEG clip: decoded sample frames that come before the sound (the encoder's silent lead-in).</summary>
+    internal int DecodedLeadIn { get; private init; }
+
     /// <summary>A clip of samples made in code (−1..1, channels interleaved). The array is kept, not copied.</summary>
     public static AudioClip FromSamples(string name, float[] samples, int sampleRate = Synth.SampleRate, int channels = 1)
     {
@@ -71,7 +74,7 @@ public sealed class AudioClip
     public static AudioClip FromMpeg(string name, byte[] data)
     {
         var info = MpegAudio.Scan(data);
-        return new AudioClip(name, info.SampleRate, info.Channels, info.FrameCount, null, data, AudioFileType.Mpeg);
+        return new AudioClip(name, info.SampleRate, info.Channels, info.FrameCount, null, data, AudioFileType.Mpeg) { DecodedLeadIn = info.LeadingSkip };
     }
 
     /// <summary>Reads a clip from file bytes of the given type.</summary>
@@ -93,8 +96,20 @@ public sealed class AudioClip
         return WavFile.Write(Samples, SampleRate, Channels);
     }
 
-    /// <summary>The device decoded an encoded clip (on a loading thread, before anyone else sees the clip).</summary>
-    internal void SetDecodedSamples(float[] samples) => Samples = samples;
+    /// <summary>
+    /// The device decoded an encoded clip (on a loading thread, before anyone else sees the clip):
+    /// the lead-in is dropped and the rest cut or padded with silence to <see cref="FrameCount"/>,
+    /// so the samples are exactly the sound, and a loop of them has no gap.
+    /// </summary>
+    internal void SetDecodedSamples(ReadOnlySpan<float> decoded)
+    {
+        var want = checked((int)(FrameCount * Channels));
+        var samples = new float[want];
+        var from = Math.Min(DecodedLeadIn * Channels, decoded.Length);
+        var n = Math.Min(want, decoded.Length - from);
+        decoded.Slice(from, n).CopyTo(samples);
+        Samples = samples;
+    }
 
     public override string ToString() => $"clip '{Name}' ({Length:0.###} s)";
 }

@@ -55,6 +55,25 @@ public sealed class AudioSource : Component
     /// <summary>Start the clip when the scene starts (ambience, music).</summary>
     public bool PlayOnStart { get; set; }
 
+    /// <summary>
+    /// Heard from where its object is: louder near the listener (<see cref="AudioListener"/>),
+    /// silent beyond <see cref="MaxDistance"/>, panned toward its side. Off: heard the same
+    /// everywhere (the player's own sounds, music, the interface).
+    /// </summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>Metres within which a positional sound is at full volume.</summary>
+    public float MinDistance { get; set; } = 2f;
+
+    /// <summary>Metres beyond which a positional sound is silent.</summary>
+    public float MaxDistance { get; set; } = 40f;
+
+    /// <summary>
+    /// A text key the game shows as a caption while this source sounds, for players who play
+    /// without sound (a growl, steps, crying); null for sounds nobody needs to read.
+    /// </summary>
+    public string? Caption { get; set; }
+
     /// <summary>The main sound or a one-shot is sounding: started, not finished, not stopped and
     /// not paused by this source. Sounds held by the global pause still count as playing.</summary>
     public bool IsPlaying
@@ -76,15 +95,21 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the main sound's clip; 0 when none plays.</summary>
     public float PlaybackPosition => _main != null && Live is { } rt && !_main.IsDone(rt.Time.UnscaledNow) ? (float)_main.Position(rt.Time.UnscaledNow) : 0f;
 
-    /// <summary>What the device plays the main sound at: <see cref="Volume"/> × the group's gain.</summary>
-    public float EffectiveVolume => Live is { } rt ? _volume * rt.Audio.Mixer[_group].Gain : 0f;
+    /// <summary>What the device plays the main sound at: <see cref="Volume"/> × the group's gain × <see cref="DistanceGain"/>.</summary>
+    public float EffectiveVolume => Live is { } rt ? _volume * rt.Audio.Mixer[_group].Gain * DistanceGain : 0f;
+
+    /// <summary>How much of its volume a positional source keeps at its distance from the listener, 0..1; 1 for the others.</summary>
+    public float DistanceGain => Spatial && Live is { } rt ? rt.Audio.Spatialize(this).Gain : 1f;
+
+    /// <summary>The side the source is heard from: −1 full left, 0 centre, 1 full right.</summary>
+    public float PanNow => Spatial && Live is { } rt ? rt.Audio.Spatialize(this).Pan : 0f;
 
     /// <summary>Starts the clip from its beginning, replacing the main sound. Nothing without a clip or outside a running scene.</summary>
     public void Play()
     {
         if (_clip == null || Live is not { } rt || !IsActiveAndEnabled) return;
         if (_main != null) StopVoice(ref _main);
-        _main = rt.Audio.Start(this, _clip, Loop, oneShot: false, 1f, EffectiveVolume);
+        _main = rt.Audio.Start(this, _clip, Loop, oneShot: false, 1f);
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever this source plays, at <see cref="Volume"/> × <paramref name="volumeScale"/>.</summary>
@@ -93,7 +118,7 @@ public sealed class AudioSource : Component
         if (clip == null || Live is not { } rt || !IsActiveAndEnabled) return;
         Prune(rt.Time.UnscaledNow);
         var scale = Math.Max(0f, volumeScale);
-        _oneShots.Add(rt.Audio.Start(this, clip, loop: false, oneShot: true, scale, EffectiveVolume * scale));
+        _oneShots.Add(rt.Audio.Start(this, clip, loop: false, oneShot: true, scale));
     }
 
     /// <summary>Stops the main sound and every one-shot.</summary>

@@ -16,7 +16,10 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
 
     private readonly List<AudioVoice> _voices = new();
     private readonly List<AudioLoad> _loads = new();
+    private readonly List<AudioListener> _listeners = new();
     private readonly HeadlessAudio _headless = new();
+    private List<Action> _nextFrame = new();
+    private List<Action> _resuming = new();
     private bool _saidNoDevice;
 
     internal AudioSystem()
@@ -56,6 +59,46 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
 
     /// <summary>Loads not yet delivered.</summary>
     public int PendingLoads => _loads.Count;
+
+    /// <summary>Sounds not yet finished or stopped, in the order they started (captions read them).</summary>
+    public IEnumerable<AudioVoice> Voices
+    {
+        get
+        {
+            var now = Now;
+            foreach (var v in _voices)
+                if (!v.IsDone(now)) yield return v;
+        }
+    }
+
+    /// <summary>
+    /// The folder of sound files shipped beside the game, which named sounds are streamed from:
+    /// "StreamingAssets" beside the executable (never the working folder). Tests point it elsewhere.
+    /// </summary>
+    public string StreamingAssetsFolder { get; set; } = DefaultStreamingAssetsFolder;
+
+    /// <summary>"StreamingAssets" in the folder the game's assemblies were loaded from.</summary>
+    public static string DefaultStreamingAssetsFolder => Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
+
+    /// <summary>
+    /// Reads a file's bytes for <see cref="LoadClipAsync"/>, off the main thread. Tests hand in a
+    /// reader whose tasks they finish themselves, to make a file arrive exactly when they want.
+    /// </summary>
+    public Func<string, Task<byte[]>> FileReader { get; set; } = static path => Task.Run(() => File.ReadAllBytes(path));
+
+    /// <summary>Writes a log line for every sound that starts (its clip, group and volume); for listening tests.</summary>
+    public bool LogStarts { get; set; }
+
+    /// <summary>The ears of the scene: the last listener switched on that is still on; null when there is none.</summary>
+    public AudioListener? Listener
+    {
+        get
+        {
+            for (var i = _listeners.Count - 1; i >= 0; i--)
+                if (_listeners[i].IsActiveAndEnabled) return _listeners[i];
+            return null;
+        }
+    }
 
     internal double Now => Runtime.Time.UnscaledNow;
 
@@ -141,24 +184,84 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
     public AudioLoad LoadClipAsync(string path, Action<AudioClip>? onLoaded = null, AudioFileType? type = null)
     {
         var backend = Backend;
-        var task = Task.Run(() =>
+        Task<AudioClip> task;
+        var fileType = type ?? AudioFileTypes.FromExtension(Path.GetExtension(path));
+        if (fileType is not { } t)
         {
-            var clip = AudioClip.Load(path, type);
-            backend.Prepare(clip);
-            return clip;
-        });
+            task = Task.FromException<AudioClip>(new InvalidDataException($"'{path}': not a .wav or .mp3 file."));
+        }
+        else
+        {
+            Task<byte[]> read;
+            try
+            {
+                read = FileReader(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                read = Task.FromException<byte[]>(e);
+            }
+            // Decoded on whichever thread finished the read: never the frame's, unless a test's reader finishes there.
+            task = read.ContinueWith(r =>
+            {
+                var clip = AudioClip.FromBytes(Path.GetFileNameWithoutExtension(path), r.GetAwaiter().GetResult(), t);
+                backend.Prepare(clip);
+                return clip;
+            }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
         var load = new AudioLoad(path, task, onLoaded);
         _loads.Add(load);
         return load;
     }
 
-    internal AudioVoice Start(AudioSource? source, AudioClip clip, bool loop, bool oneShot, float volumeScale, float volume)
+    /// <summary>
+    /// Awaited on the main thread, resumes there at the start of the next frame, after that
+    /// frame's finished loads were marked done: how a streamed load checks on its file once per frame.
+    /// Not held by the time scale; dropped when the runtime shuts down.
+    /// </summary>
+    public FrameWait NextFrame() => new(this);
+
+    internal void ResumeNextFrame(Action continuation) => _nextFrame.Add(continuation);
+
+    internal void AddListener(AudioListener listener)
+    {
+        _listeners.Remove(listener);
+        _listeners.Add(listener);
+    }
+
+    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+
+    /// <summary>
+    /// How loud and from which side <paramref name="source"/> is heard: 1 and centred when it is
+    /// not positional or there is no listener; otherwise full volume within its minimum distance,
+    /// falling off with distance to silence at its maximum, and panned by its direction from the listener.
+    /// </summary>
+    public (float Gain, float Pan) Spatialize(AudioSource source)
+    {
+        if (!source.Spatial || Listener is not { } ears || !source.IsAlive) return (1f, 0f);
+        return SpatialMath.Hear(ears.Transform.Position, ears.Transform.Right, source.Transform.Position, source.MinDistance, source.MaxDistance);
+    }
+
+    internal AudioVoice Start(AudioSource? source, AudioClip clip, bool loop, bool oneShot, float volumeScale)
     {
         var v = new AudioVoice(source, clip, loop, oneShot, volumeScale);
         v.Begin(Now, IsPaused);
-        v.Volume = volume;
+        if (source != null)
+        {
+            v.Volume = source.VolumeFor(v);
+            v.Pan = source.PanNow;
+        }
+        else
+        {
+            v.Volume = volumeScale;
+        }
         _voices.Add(v);
         Backend.Start(v, 0);
+        if (LogStarts)
+        {
+            var group = source?.Group == AudioGroup.Music ? "music" : "effects";
+            Runtime.Log.Write(FormattableString.Invariant($"Audio: '{clip.Name}' starts ({group}{(loop ? ", looped" : "")}, volume {v.Volume:0.00})"));
+        }
         return v;
     }
 
@@ -177,10 +280,14 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
         Backend.UpdateHeld(v);
     }
 
-    internal void SetVolume(AudioVoice v, float volume)
+    internal void SetVolume(AudioVoice v, float volume) => SetLevel(v, volume, v.Pan);
+
+    /// <summary>Tells the device a voice's new volume and pan.</summary>
+    private void SetLevel(AudioVoice v, float volume, float pan)
     {
-        if (v.Volume.Equals(volume) || v.IsDone(Now)) return;
+        if (v.IsDone(Now) || (v.Volume.Equals(volume) && v.Pan.Equals(pan))) return;
         v.Volume = volume;
+        v.Pan = pan;
         Backend.UpdateVolume(v);
     }
 
@@ -188,6 +295,17 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
     {
         foreach (var v in _voices)
             if (v.Source != null) SetVolume(v, v.Source.VolumeFor(v));
+    }
+
+    /// <summary>Positional sounds follow their sources and the listener, once a frame after everything moved.</summary>
+    public override void LateFrame()
+    {
+        var now = Now;
+        foreach (var v in _voices)
+        {
+            if (v.Source is not { Spatial: true } s || v.IsDone(now)) continue;
+            SetLevel(v, s.VolumeFor(v), s.PanNow);
+        }
     }
 
     public override void BeginFrame()
@@ -200,6 +318,11 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
             var clip = load.Complete();
             if (clip != null) load.OnLoaded?.Invoke(clip);
         }
+
+        // Waits queued while these run belong to the frame after this one.
+        (_nextFrame, _resuming) = (_resuming, _nextFrame);
+        foreach (var resume in _resuming) resume();
+        _resuming.Clear();
 
         var now = Now;
         var kept = 0;
@@ -222,6 +345,8 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
         foreach (var v in _voices) Backend.Stop(v);
         _voices.Clear();
         _loads.Clear();
+        _nextFrame.Clear();
+        _listeners.Clear();
         CloseDevice();
     }
 }

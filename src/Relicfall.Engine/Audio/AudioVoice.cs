@@ -34,8 +34,11 @@ public sealed class AudioVoice
     /// <summary>The source that plays it; null for sounds the engine plays by itself.</summary>
     public AudioSource? Source { get; }
 
-    /// <summary>What the device should play it at: source volume × one-shot scale × group gain.</summary>
+    /// <summary>What the device should play it at: source volume × one-shot scale × group gain × distance gain.</summary>
     public float Volume { get; internal set; }
+
+    /// <summary>The side it is heard from: −1 full left, 0 centre, 1 full right.</summary>
+    public float Pan { get; internal set; }
 
     /// <summary>Paused by its source (<see cref="AudioSource.Pause"/>).</summary>
     public bool SourcePaused { get; private set; }

@@ -16,8 +16,8 @@ public interface IAudioBackend : IDisposable
     /// <summary>A clip just read from a file, on the loading thread: decode what the device will need.</summary>
     void Prepare(AudioClip clip);
 
-    /// <summary>Starts a voice at <paramref name="positionSeconds"/> into its clip, at <see cref="AudioVoice.Volume"/>;
-    /// held at once when <see cref="AudioVoice.IsHeld"/>.</summary>
+    /// <summary>Starts a voice at <paramref name="positionSeconds"/> into its clip, at <see cref="AudioVoice.Volume"/> and
+    /// <see cref="AudioVoice.Pan"/>; held at once when <see cref="AudioVoice.IsHeld"/>.</summary>
     void Start(AudioVoice voice, double positionSeconds);
 
     /// <summary>Cuts a voice off now (stopped by the game, or the device is being closed).</summary>
@@ -29,7 +29,7 @@ public interface IAudioBackend : IDisposable
     /// <summary>Holds or releases a voice (<see cref="AudioVoice.IsHeld"/> tells which).</summary>
     void UpdateHeld(AudioVoice voice);
 
-    /// <summary>The voice's <see cref="AudioVoice.Volume"/> changed.</summary>
+    /// <summary>The voice's <see cref="AudioVoice.Volume"/> or <see cref="AudioVoice.Pan"/> changed.</summary>
     void UpdateVolume(AudioVoice voice);
 
     /// <summary>Once per frame (streams, releasing finished sounds).</summary>

@@ -3,11 +3,19 @@ namespace Relicfall.Engine.Audio;
 /// <summary>
 /// Reads the length of an MPEG audio file (layers I to III, MPEG 1, 2 and 2.5) by walking its
 /// frame headers, without decoding. A leading ID3v2 tag, a trailing ID3v1 tag, junk between
-/// frames and the silent info frame some encoders put first are skipped.
+/// frames and the silent info frame some encoders put first are skipped. When that info frame
+/// carries an encoder's gap record (the encoder delay and the end padding), the length is the
+/// sound's own, without them, so a looped file plays without a gap.
 /// </summary>
 internal static class MpegAudio
 {
-    public readonly record struct Info(int SampleRate, int Channels, long FrameCount, int Frames);
+    /// <summary>Samples every layer III decoder adds in front of the encoder's own delay.</summary>
+    public const int DecoderDelay = 529;
+
+    /// <param name="FrameCount">sample frames of the sound itself</param>
+    /// <param name="LeadingSkip">decoded sample frames to drop before the sound starts: the info frame
+    /// (decoders play it as silence) and, with a gap record, the encoder and decoder delays</param>
+    public readonly record struct Info(int SampleRate, int Channels, long FrameCount, int Frames, int LeadingSkip);
 
     private static readonly int[][] Bitrates =
     {
@@ -28,6 +36,8 @@ internal static class MpegAudio
         var pos = SkipId3v2(data);
         var frames = 0;
         long samples = 0;
+        var skip = 0;
+        var trim = 0;
         Header? first = null;
         while (pos + 4 <= data.Length)
         {
@@ -48,9 +58,18 @@ internal static class MpegAudio
                 }
             }
             if (pos + h.Length > data.Length) break;
-            var isInfoFrame = first == null && IsInfoFrame(data.Slice(pos, h.Length), h);
+            var infoAt = first == null ? InfoTagAt(data.Slice(pos, h.Length), h) : -1;
             first ??= h;
-            if (!isInfoFrame)
+            if (infoAt >= 0)
+            {
+                skip = h.SamplesPerFrame;
+                if (GapRecord(data.Slice(pos, h.Length), infoAt) is var (delay, padding))
+                {
+                    skip += delay + DecoderDelay;
+                    trim = delay + padding;
+                }
+            }
+            else
             {
                 frames++;
                 samples += h.SamplesPerFrame;
@@ -58,7 +77,9 @@ internal static class MpegAudio
             pos += h.Length;
         }
         if (first is not { } head || frames == 0) throw new InvalidDataException("No MPEG audio frames found.");
-        return new Info(head.SampleRate, head.Channels, samples, frames);
+        // A gap record that does not fit the frames found (a cut file) is not trusted.
+        if (trim >= samples) (skip, trim) = (head.SamplesPerFrame, 0);
+        return new Info(head.SampleRate, head.Channels, samples - trim, frames, skip);
     }
 
     internal static bool TryHeader(ReadOnlySpan<byte> b, out Header header)
@@ -84,12 +105,35 @@ internal static class MpegAudio
         return length > 4;
     }
 
-    private static bool IsInfoFrame(ReadOnlySpan<byte> frame, Header h)
+    /// <summary>Where the info tag of a first frame starts, or −1 when it is a frame of sound.</summary>
+    private static int InfoTagAt(ReadOnlySpan<byte> frame, Header h)
     {
-        if (h.Layer != 3) return false;
+        if (h.Layer != 3) return -1;
         var sideInfo = h.Version == 1 ? (h.Channels == 1 ? 17 : 32) : (h.Channels == 1 ? 9 : 17);
         var at = 4 + (h.Crc ? 2 : 0) + sideInfo;
-        return At(frame, at, "Xing") || At(frame, at, "Info") || At(frame, 36, "VBRI");
+        if (At(frame, at, "Xing") || At(frame, at, "Info")) return at;
+        return At(frame, 36, "VBRI") ? 36 : -1;
+    }
+
+    /// <summary>
+    /// The encoder delay and end padding in sample frames from the encoder's record that follows
+    /// a full "Xing"/"Info" header (its 12-bit pair 141 bytes in); null when the frame has none.
+    /// </summary>
+    private static (int Delay, int Padding)? GapRecord(ReadOnlySpan<byte> frame, int tagAt)
+    {
+        if (!At(frame, tagAt, "Xing") && !At(frame, tagAt, "Info")) return null;
+        // The record sits after the optional fields the flags announce; only the full header is read here.
+        var flags = frame.Length >= tagAt + 8 ? frame[tagAt + 7] : 0;
+        if ((flags & 0x0F) != 0x0F) return null;
+        var record = tagAt + 120;
+        if (frame.Length < record + 24) return null;
+        // An encoder name of letters and digits, as encoders write it.
+        for (var i = 0; i < 4; i++)
+            if (!char.IsAsciiLetterOrDigit((char)frame[record + i])) return null;
+        var b = frame.Slice(tagAt + 141, 3);
+        var delay = (b[0] << 4) | (b[1] >> 4);
+        var padding = ((b[1] & 0x0F) << 8) | b[2];
+        return (delay, padding);
     }
 
     private static int SkipId3v2(ReadOnlySpan<byte> data)

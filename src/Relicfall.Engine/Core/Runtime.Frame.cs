@@ -43,7 +43,10 @@ public sealed partial class Runtime
                 t.Accumulator -= step;
                 steps++;
                 PhysicsStep();
+                Input.PhysicsStepDone();
             }
+            // While game time stands still, presses are not saved up for the steps after it.
+            if (steps == 0 && t.FrameDelta <= 0) Input.PhysicsStepDone();
 
             // Game time moves with the frame so delayed calls see this frame's time.
             t.FrameNow += t.FrameDelta;

@@ -1,3 +1,4 @@
+using Relicfall.Engine.Hosting;
 using Relicfall.Engine.Input;
 using Relicfall.Engine.Logging;
 using Relicfall.Engine.Rendering;
@@ -46,6 +47,7 @@ public sealed partial class Runtime : IDisposable
         Rendering = new RenderWorld();
         PersistentScene = new Scene(this, -1, "Persistent") { IsRunning = true };
         ActiveScene = new Scene(this, -1, "Empty") { IsRunning = true };
+        Window = new GameWindow();
         _current = this;
     }
 
@@ -74,6 +76,9 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>Keys, pointer and named axes of the current frame; the host fills it.</summary>
     public InputState Input { get; }
+
+    /// <summary>The window's mode and size as the game asks for them, and the screen as the host reports it.</summary>
+    public GameWindow Window { get; }
 
     /// <summary>Cameras, renderers and lights that are switched on, for the drawing backend.</summary>
     public RenderWorld Rendering { get; }

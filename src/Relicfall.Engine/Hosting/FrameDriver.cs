@@ -17,6 +17,7 @@ public sealed class FrameDriver
         Options = options;
         // The interface routes presses even in scenes that have no canvas yet (the free-screen look).
         _ = runtime.Ui;
+        if (options.LogSounds) runtime.Audio.LogStarts = true;
         _screenshots = options.Screenshots.OrderBy(s => s.AtSeconds).ToList();
     }
 

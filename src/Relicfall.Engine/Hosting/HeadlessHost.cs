@@ -1,7 +1,8 @@
 namespace Relicfall.Engine.Hosting;
 
 /// <summary>Runs the frame loop with no window and no audio device: each frame is 1/50 s of
-/// game time and frames run as fast as the machine allows.</summary>
+/// game time and frames run as fast as the machine allows. The screen is as large as the window
+/// the game asks for would be; the window never loses the focus.</summary>
 public sealed class HeadlessHost
 {
     public const float FrameSeconds = 0.02f;
@@ -10,14 +11,21 @@ public sealed class HeadlessHost
     public int Run(FrameDriver driver)
     {
         var runtime = driver.Runtime;
-        runtime.Input.ScreenSize = new System.Numerics.Vector2(driver.Options.WindowWidth, driver.Options.WindowHeight);
         if (driver.Options.QuitAfter == null)
             runtime.Log.Write("Running headless with no --quit-after: the game runs until it quits by itself.");
         while (!driver.ShouldStop)
         {
             runtime.Input.BeginFrame();
+            runtime.Input.ScreenSize = ScreenOf(runtime.Window);
             driver.RunFrame(FrameSeconds);
         }
         return driver.ExitCode;
+    }
+
+    /// <summary>What a window of this mode and size would show: the asked size windowed, the screen's own otherwise.</summary>
+    public static System.Numerics.Vector2 ScreenOf(GameWindow window)
+    {
+        var size = window.Mode == WindowMode.Windowed ? window.Size.FittedTo(window.Desktop) : window.Desktop;
+        return new System.Numerics.Vector2(size.Width, size.Height);
     }
 }

@@ -26,8 +26,9 @@ public sealed class LaunchOptions
           --data-dir DIR        where preferences, the cloud stand-in and logs live
           --seed N              seed of the random source
           --bot                 the bot plays the loaded level; headless, it prints one "bot:" result line and exits
-          --window WxH          window size in pixels (default 1280x720)
-          --fullscreen          start in full screen
+          --window WxH          window size in pixels for this run (default: the size chosen in the options, 1280x720)
+          --fullscreen          start in full screen for this run (at the screen's resolution, or at --window's)
+          --log-sounds          write a log line for every sound that starts
           --help                show this text
         """;
 
@@ -44,6 +45,13 @@ public sealed class LaunchOptions
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
+
+    /// <summary>--window was given (otherwise the size is the default and the player's stored choice wins).</summary>
+    public bool WindowGiven { get; private set; }
+
+    /// <summary>Every sound that starts writes a log line (which clip, its group and volume).</summary>
+    public bool LogSounds { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>The bot player plays the level that is loaded, through the same input a person's devices write.</summary>
@@ -67,6 +75,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--log-sounds": o.LogSounds = true; break;
                 case "--strict-input": o.StrictInput = true; break;
                 case "--bot": o.Bot = true; break;
                 case "--help" or "-h": o.Help = true; break;
@@ -111,6 +120,7 @@ public sealed class LaunchOptions
                         throw new LaunchOptionsException($"--window expects WIDTHxHEIGHT of at least 320x240, got '{v}'");
                     o.WindowWidth = w;
                     o.WindowHeight = h;
+                    o.WindowGiven = true;
                     break;
                 }
                 default:
@@ -124,6 +134,17 @@ public sealed class LaunchOptions
         if (o.Headless && o.Fullscreen)
             throw new LaunchOptionsException("--fullscreen needs a window; it cannot be used with --headless");
         return o;
+    }
+
+    /// <summary>Asks the window for what the flags say; with no window flag the window keeps its defaults
+    /// (and the player's stored choice applies).</summary>
+    public void ApplyTo(GameWindow window)
+    {
+        if (!WindowGiven && !Fullscreen) return;
+        // Full screen with no size given takes the screen's own resolution.
+        var size = Fullscreen && !WindowGiven ? Resolution.Native : new Resolution(WindowWidth, WindowHeight);
+        window.Request(Fullscreen ? WindowMode.Fullscreen : WindowMode.Windowed, size, window.VSync);
+        window.SetByLaunchFlags = true;
     }
 
     private static int ParseInt(string flag, string value, int min)

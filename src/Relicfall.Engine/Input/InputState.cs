@@ -6,7 +6,7 @@ namespace Relicfall.Engine.Input;
 /// The input of the current frame. The host writes it before each frame (from the devices, or
 /// from an input script); the game reads it. "Went down" means pressed during this frame.
 /// Besides raw keys, mouse and gamepad it offers named axes (<see cref="InputNames"/>) and
-/// named buttons bound to several devices.
+/// named buttons, each bound to several sources; the game decides the names and the bindings.
 /// </summary>
 public sealed class InputState
 {
@@ -22,31 +22,15 @@ public sealed class InputState
     /// <summary>Stick deflection below this counts as centred (worn sticks drift).</summary>
     public const float StickDeadZone = 0.15f;
 
-    /// <summary>Gamepad buttons that also press a key, so code that reads keys plays with a pad.</summary>
-    public static readonly IReadOnlyList<(GamepadButton Button, Key Key)> GamepadKeys = new[]
-    {
-        (GamepadButton.East, Key.Space),
-        (GamepadButton.West, Key.R),
-        (GamepadButton.Start, Key.Escape),
-        (GamepadButton.DpadLeft, Key.Digit1),
-        (GamepadButton.DpadUp, Key.Digit2),
-        (GamepadButton.DpadRight, Key.Digit3),
-    };
-
-    private static readonly GamepadButton[] PadForKey = BuildPadForKey();
-
     private readonly ButtonSet _keys = new((int)Key.Count);
     private readonly ButtonSet _mouse = new((int)MouseButton.Count);
     private readonly ButtonSet _pad = new((int)GamepadButton.Count);
+    private readonly bool[] _swallowed = new bool[(int)MouseButton.Count];
     private readonly Dictionary<string, InputBinding[]> _buttons = new(StringComparer.Ordinal);
+    private PointerMode _pointerMode = PointerMode.Free;
     private PointerMode _modeLastFrame = PointerMode.Free;
     private bool _dropMouseLook;
-
-    public InputState()
-    {
-        BindButton(InputNames.MySubmit, Key.E, Key.Enter, GamepadButton.South);
-        BindButton(InputNames.Fire, MouseButton.Left, GamepadButton.RightTrigger);
-    }
+    private string? _moveLeft, _moveRight, _moveBack, _moveForward;
 
     /// <summary>Pointer position in window pixels, top left origin.</summary>
     public Vector2 MousePosition { get; private set; }
@@ -60,11 +44,37 @@ public sealed class InputState
     /// <summary>Window size in pixels, as the host last reported it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
-    /// <summary>The pointer mode the game asks for; the host applies it.</summary>
-    public PointerMode PointerMode { get; set; } = PointerMode.Free;
+    /// <summary>
+    /// The pointer mode the game asks for; the host applies it. Capturing the pointer (going to
+    /// <see cref="PointerMode.Locked"/>) swallows the mouse buttons that are down at that moment
+    /// until they are let go: the click that captures the pointer does nothing else.
+    /// </summary>
+    public PointerMode PointerMode
+    {
+        get => _pointerMode;
+        set
+        {
+            if (value == PointerMode.Locked && _pointerMode != PointerMode.Locked)
+            {
+                for (var i = 0; i < _swallowed.Length; i++)
+                {
+                    if (_mouse.IsHeld(i) || _mouse.WentDown(i)) _swallowed[i] = true;
+                    _mouse.ForgetStepPress(i);
+                }
+            }
+            _pointerMode = value;
+        }
+    }
+
+    /// <summary>Look up and down are swapped (the player's choice).</summary>
+    public bool InvertLookY { get; set; }
 
     /// <summary>A gamepad is plugged in.</summary>
     public bool GamepadConnected { get; set; }
+
+    /// <summary>The gamepad was the last device the player used (pressed a button or moved a stick),
+    /// rather than the keyboard or mouse; prompts show the pad's buttons then.</summary>
+    public bool UsingGamepad { get; private set; }
 
     /// <summary>Left stick, −1..1 on each axis, +Y pushed forward; centred inside the dead zone.</summary>
     public Vector2 LeftStick { get; private set; }
@@ -77,19 +87,12 @@ public sealed class InputState
 
     // ---- keys and buttons -------------------------------------------------------------
 
-    /// <summary>The key is held (on the keyboard, or through its gamepad button, <see cref="GamepadKeys"/>).</summary>
-    public bool IsHeld(Key key) => _keys.IsHeld((int)key) || PadHeld(key);
+    public bool IsHeld(Key key) => _keys.IsHeld((int)key);
 
-    /// <summary>The key was pressed during this frame.</summary>
-    public bool WentDown(Key key)
-    {
-        var pad = PadForKey[(int)key];
-        if (pad == GamepadButton.Count) return _keys.WentDown((int)key);
-        var wasHeld = _keys.WasHeld((int)key) || _pad.WasHeld((int)pad);
-        return _keys.WentDown((int)key) && !_pad.WasHeld((int)pad) || _pad.WentDown((int)pad) && !wasHeld;
-    }
+    /// <summary>The key was pressed during this frame (also when it was let go again within it).</summary>
+    public bool WentDown(Key key) => _keys.WentDown((int)key);
 
-    public bool WentUp(Key key) => !IsHeld(key) && (_keys.WasHeld((int)key) || PadWasHeld(key));
+    public bool WentUp(Key key) => _keys.WentUp((int)key);
 
     public bool IsHeld(MouseButton b) => _mouse.IsHeld((int)b);
 
@@ -103,14 +106,75 @@ public sealed class InputState
 
     public bool WentUp(GamepadButton b) => _pad.WentUp((int)b);
 
-    /// <summary>Binds a named button to these sources, replacing any earlier binding of the name. Mouse
-    /// buttons count only while the pointer is locked: a free pointer is for pressing the interface
-    /// (and for dragging the look area in touch mode), not for firing.</summary>
-    public void BindButton(string name, params InputBinding[] sources) => _buttons[name] = sources.ToArray();
+    /// <summary>The first key that went down this frame, in <see cref="Key"/> order; false when none did.</summary>
+    public bool TryGetKeyWentDown(out Key key)
+    {
+        for (var i = 1; i < (int)Key.Count; i++)
+        {
+            if (!_keys.WentDown(i)) continue;
+            key = (Key)i;
+            return true;
+        }
+        key = Key.None;
+        return false;
+    }
+
+    /// <summary>The first mouse button that went down this frame; false when none did.</summary>
+    public bool TryGetMouseWentDown(out MouseButton button)
+    {
+        for (var i = 0; i < (int)MouseButton.Count; i++)
+        {
+            if (!_mouse.WentDown(i)) continue;
+            button = (MouseButton)i;
+            return true;
+        }
+        button = MouseButton.Count;
+        return false;
+    }
+
+    /// <summary>The first gamepad button that went down this frame; false when none did.</summary>
+    public bool TryGetPadWentDown(out GamepadButton button)
+    {
+        for (var i = 0; i < (int)GamepadButton.Count; i++)
+        {
+            if (!_pad.WentDown(i)) continue;
+            button = (GamepadButton)i;
+            return true;
+        }
+        button = GamepadButton.Count;
+        return false;
+    }
+
+    /// <summary>Binds a named button to these sources, replacing any earlier binding of the name (empty
+    /// slots are dropped). Mouse buttons count only while the pointer is locked: a free pointer is for
+    /// pressing the interface (and for dragging the look area in touch mode), not for playing.</summary>
+    public void BindButton(string name, params InputBinding[] sources)
+    {
+        var n = 0;
+        foreach (var s in sources)
+            if (!s.IsNone) n++;
+        var list = new InputBinding[n];
+        n = 0;
+        foreach (var s in sources)
+            if (!s.IsNone) list[n++] = s;
+        _buttons[name] = list;
+    }
+
+    /// <summary>Forgets a named button; it then reads as never pressed.</summary>
+    public void UnbindButton(string name) => _buttons.Remove(name);
 
     /// <summary>The sources of a named button; empty for a name never bound.</summary>
     public IReadOnlyList<InputBinding> BindingsOf(string name) =>
         _buttons.TryGetValue(name, out var b) ? b : Array.Empty<InputBinding>();
+
+    /// <summary>Walking follows these four named buttons besides the left stick (see <see cref="Move"/>).</summary>
+    public void BindMove(string left, string right, string back, string forward)
+    {
+        _moveLeft = left;
+        _moveRight = right;
+        _moveBack = back;
+        _moveForward = forward;
+    }
 
     /// <summary>Any source of the named button is held; false for a name never bound.</summary>
     public bool IsButtonHeld(string name)
@@ -119,6 +183,27 @@ public sealed class InputState
         foreach (var s in sources)
             if (SourceHeld(s)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// For physics steps: any source is held, or was pressed since the last step. A tap shorter
+    /// than a frame (or than a step, at a high frame rate) thus acts on one step instead of
+    /// falling between two. Presses made while game time stands still are dropped, not kept for later.
+    /// </summary>
+    public bool IsButtonHeldForStep(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var sources)) return false;
+        foreach (var s in sources)
+            if (SourceHeld(s) || SourcePressedSinceStep(s)) return true;
+        return false;
+    }
+
+    /// <summary>A physics step has read the input (the frame loop calls this; also when a frame runs no step because time stands still).</summary>
+    public void PhysicsStepDone()
+    {
+        _keys.StepDone();
+        _mouse.StepDone();
+        _pad.StepDone();
     }
 
     /// <summary>The named button went down this frame: a source was pressed while no source was held before.</summary>
@@ -149,11 +234,12 @@ public sealed class InputState
     // ---- axes -------------------------------------------------------------------------
 
     /// <summary>
-    /// The look input of this frame: x right, y up. While the pointer is locked it follows the
-    /// mouse (<see cref="MouseLookScale"/> per pixel; the first frame after locking reads 0 so
-    /// the view does not jump); otherwise a drag on the look area (<see cref="DragLookScale"/> per
-    /// reference unit); the right stick adds <see cref="StickLookScale"/> per frame at full tilt.
-    /// A brisk mouse movement of 20–50 pixels a frame reads 2 to 5.
+    /// The look input of this frame: x right, y up (down when <see cref="InvertLookY"/>). While
+    /// the pointer is locked it follows the mouse (<see cref="MouseLookScale"/> per pixel; the
+    /// first frame after locking reads 0 so the view does not jump); otherwise a drag on the look
+    /// area (<see cref="DragLookScale"/> per reference unit); the right stick adds
+    /// <see cref="StickLookScale"/> per frame at full tilt. A brisk mouse movement of 20–50
+    /// pixels a frame reads 2 to 5.
     /// </summary>
     public Vector2 Look
     {
@@ -168,20 +254,22 @@ public sealed class InputState
             {
                 v += new Vector2(LookDrag.X, -LookDrag.Y) * DragLookScale;
             }
+            if (InvertLookY) v.Y = -v.Y;
             return v;
         }
     }
 
-    /// <summary>Walking input, x right and y forward, inside the unit circle: W A S D, the arrows and the left stick.</summary>
+    /// <summary>Walking input, x right and y forward, inside the unit circle: the buttons of
+    /// <see cref="BindMove"/> and the left stick.</summary>
     public Vector2 Move
     {
         get
         {
             var v = LeftStick;
-            if (_keys.IsHeld((int)Key.D) || _keys.IsHeld((int)Key.Right)) v.X += 1;
-            if (_keys.IsHeld((int)Key.A) || _keys.IsHeld((int)Key.Left)) v.X -= 1;
-            if (_keys.IsHeld((int)Key.W) || _keys.IsHeld((int)Key.Up)) v.Y += 1;
-            if (_keys.IsHeld((int)Key.S) || _keys.IsHeld((int)Key.Down)) v.Y -= 1;
+            if (_moveRight != null && IsButtonHeld(_moveRight)) v.X += 1;
+            if (_moveLeft != null && IsButtonHeld(_moveLeft)) v.X -= 1;
+            if (_moveForward != null && IsButtonHeld(_moveForward)) v.Y += 1;
+            if (_moveBack != null && IsButtonHeld(_moveBack)) v.Y -= 1;
             var len = v.Length();
             return len > 1 ? v / len : v;
         }
@@ -205,6 +293,9 @@ public sealed class InputState
         _keys.BeginFrame();
         _mouse.BeginFrame();
         _pad.BeginFrame();
+        // A swallowed button counts again once it has been up for a whole frame.
+        for (var i = 0; i < _swallowed.Length; i++)
+            if (_swallowed[i] && !_mouse.IsHeld(i) && !_mouse.WasHeld(i)) _swallowed[i] = false;
         MouseDelta = Vector2.Zero;
         Wheel = 0;
         LookDrag = Vector2.Zero;
@@ -213,15 +304,34 @@ public sealed class InputState
         _modeLastFrame = PointerMode;
     }
 
-    public void SetKey(Key key, bool held) => _keys.Set((int)key, held);
+    public void SetKey(Key key, bool held)
+    {
+        if (key is Key.None or >= Key.Count) return;
+        if (held) UsingGamepad = false;
+        _keys.Set((int)key, held);
+    }
 
-    public void SetMouseButton(MouseButton b, bool held) => _mouse.Set((int)b, held);
+    public void SetMouseButton(MouseButton b, bool held)
+    {
+        if (b is < 0 or >= MouseButton.Count) return;
+        if (held) UsingGamepad = false;
+        _mouse.Set((int)b, held);
+    }
 
-    public void SetGamepadButton(GamepadButton b, bool held) => _pad.Set((int)b, held);
+    public void SetGamepadButton(GamepadButton b, bool held)
+    {
+        if (b is < 0 or >= GamepadButton.Count) return;
+        if (held) UsingGamepad = true;
+        _pad.Set((int)b, held);
+    }
 
     public void SetMousePosition(Vector2 position) => MousePosition = position;
 
-    public void AddMouseDelta(Vector2 delta) => MouseDelta += delta;
+    public void AddMouseDelta(Vector2 delta)
+    {
+        if (delta.LengthSquared() > 4) UsingGamepad = false;
+        MouseDelta += delta;
+    }
 
     public void AddWheel(float amount) => Wheel += amount;
 
@@ -230,6 +340,7 @@ public sealed class InputState
     {
         LeftStick = ApplyDeadZone(left);
         RightStick = ApplyDeadZone(right);
+        if (LeftStick != Vector2.Zero || RightStick != Vector2.Zero) UsingGamepad = true;
     }
 
     public void AddLookDrag(Vector2 referenceUnits) => LookDrag += referenceUnits;
@@ -253,43 +364,33 @@ public sealed class InputState
         return v * k;
     }
 
-    private bool PadHeld(Key key)
-    {
-        var pad = PadForKey[(int)key];
-        return pad != GamepadButton.Count && _pad.IsHeld((int)pad);
-    }
-
-    private bool PadWasHeld(Key key)
-    {
-        var pad = PadForKey[(int)key];
-        return pad != GamepadButton.Count && _pad.WasHeld((int)pad);
-    }
+    private bool MouseCounts(int code) => PointerMode == PointerMode.Locked && !_swallowed[code];
 
     private bool SourceHeld(InputBinding s) => s.Device switch
     {
-        InputDevice.Keyboard => IsHeld((Key)s.Code),
-        InputDevice.Mouse => PointerMode == PointerMode.Locked && _mouse.IsHeld(s.Code),
+        InputDevice.Keyboard => _keys.IsHeld(s.Code),
+        InputDevice.Mouse => MouseCounts(s.Code) && _mouse.IsHeld(s.Code),
         _ => _pad.IsHeld(s.Code),
     };
 
     private bool SourceWasHeld(InputBinding s) => s.Device switch
     {
-        InputDevice.Keyboard => _keys.WasHeld(s.Code) || PadWasHeld((Key)s.Code),
-        InputDevice.Mouse => PointerMode == PointerMode.Locked && _mouse.WasHeld(s.Code),
+        InputDevice.Keyboard => _keys.WasHeld(s.Code),
+        InputDevice.Mouse => MouseCounts(s.Code) && _mouse.WasHeld(s.Code),
         _ => _pad.WasHeld(s.Code),
+    };
+
+    private bool SourcePressedSinceStep(InputBinding s) => s.Device switch
+    {
+        InputDevice.Keyboard => _keys.PressedSinceStep(s.Code),
+        InputDevice.Mouse => MouseCounts(s.Code) && _mouse.PressedSinceStep(s.Code),
+        _ => _pad.PressedSinceStep(s.Code),
     };
 
     private bool SourceWentDown(InputBinding s) => s.Device switch
     {
-        InputDevice.Keyboard => WentDown((Key)s.Code),
-        InputDevice.Mouse => PointerMode == PointerMode.Locked && _mouse.WentDown(s.Code),
+        InputDevice.Keyboard => _keys.WentDown(s.Code),
+        InputDevice.Mouse => MouseCounts(s.Code) && _mouse.WentDown(s.Code),
         _ => _pad.WentDown(s.Code),
     };
-
-    private static GamepadButton[] BuildPadForKey()
-    {
-        var map = Enumerable.Repeat(GamepadButton.Count, (int)Key.Count).ToArray();
-        foreach (var (button, key) in GamepadKeys) map[(int)key] = button;
-        return map;
-    }
 }

@@ -6,13 +6,18 @@ namespace Relicfall.Engine.Localization;
 /// <summary>
 /// The current language and the text of a key in it. A key missing from the current language
 /// falls back to its English text, and a key no table has shows the key itself (with one log
-/// line per key, so a missing translation is found, not hidden).
+/// line per key, so a missing translation is found, not hidden). Texts may hold placeholders in
+/// braces ("press {Jump}") that a resolver set by the game fills in (the key bound to an action);
+/// a placeholder the resolver does not know (a format's "{0}") is left as it is.
 /// </summary>
 public sealed class Localizer
 {
     private readonly Logger _log;
     private readonly List<StringTable> _tables = new();
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Key, Language Language), (int Revision, string Text)> _filled = new();
+    private Func<string, Language, string?>? _placeholders;
+    private int _placeholderRevision;
 
     public Localizer(Logger log) => _log = log;
 
@@ -44,6 +49,24 @@ public sealed class Localizer
         LanguageChanged.Raise(language);
     }
 
+    /// <summary>
+    /// Sets what fills placeholders: given the name between the braces and the language, the text
+    /// to show, or null to leave the placeholder alone. Filled texts are kept until
+    /// <see cref="RefreshPlaceholders"/>, so drawing them every frame costs nothing.
+    /// </summary>
+    public void SetPlaceholders(Func<string, Language, string?>? resolve)
+    {
+        _placeholders = resolve;
+        RefreshPlaceholders();
+    }
+
+    /// <summary>What the placeholders stand for has changed (a key was bound anew): fill them again.</summary>
+    public void RefreshPlaceholders()
+    {
+        _placeholderRevision++;
+        _filled.Clear();
+    }
+
     /// <summary>Adds a table; one with the same name is replaced, so registering content twice is harmless.</summary>
     public void AddTable(StringTable table)
     {
@@ -59,14 +82,41 @@ public sealed class Localizer
     public string Text(string key, Language language)
     {
         if (string.IsNullOrEmpty(key)) return "";
-        if (TryFind(language, key, out var text)) return text;
-        if (language != Language.English && TryFind(Language.English, key, out text)) return text;
+        if (TryFind(language, key, out var text)) return Fill(key, language, text);
+        if (language != Language.English && TryFind(Language.English, key, out text)) return Fill(key, language, text);
         if (_reportedMissing.Add(key)) _log.Write($"Localization: no text for key '{key}'");
         return key;
     }
 
     /// <summary>Whether some table has the key in <paramref name="language"/>.</summary>
     public bool Has(string key, Language language) => TryFind(language, key, out _);
+
+    private string Fill(string key, Language language, string text)
+    {
+        if (_placeholders == null || !text.Contains('{', StringComparison.Ordinal)) return text;
+        if (_filled.TryGetValue((key, language), out var done) && done.Revision == _placeholderRevision) return done.Text;
+        // Only on a miss; the resolver may look up texts itself, so the builder is not shared.
+        var b = new System.Text.StringBuilder(text.Length + 16);
+        var i = 0;
+        while (i < text.Length)
+        {
+            var open = text.IndexOf('{', i);
+            var close = open < 0 ? -1 : text.IndexOf('}', open + 1);
+            if (open < 0 || close < 0)
+            {
+                b.Append(text, i, text.Length - i);
+                break;
+            }
+            b.Append(text, i, open - i);
+            var value = _placeholders(text.Substring(open + 1, close - open - 1), language);
+            if (value != null) b.Append(value);
+            else b.Append(text, open, close - open + 1);
+            i = close + 1;
+        }
+        var filled = b.ToString();
+        _filled[(key, language)] = (_placeholderRevision, filled);
+        return filled;
+    }
 
     private bool TryFind(Language language, string key, out string text)
     {

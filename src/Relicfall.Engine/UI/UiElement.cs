@@ -11,6 +11,8 @@ namespace Relicfall.Engine.UI;
 /// </summary>
 public sealed class UiElement : Component
 {
+    private bool _wantsPointer;
+
     public Vector2 AnchorMin { get; set; } = Vector2.Zero;
     public Vector2 AnchorMax { get; set; } = Vector2.Zero;
 
@@ -23,8 +25,27 @@ public sealed class UiElement : Component
     /// <summary>Takes pointer events inside its rectangle (buttons, panels that block the look area).</summary>
     public bool BlocksPointer { get; set; }
 
+    /// <summary>
+    /// A panel that needs a free pointer while it is shown (dialogs, menus, hints with a button):
+    /// while any such element is shown the pointer is not captured (see <see cref="UiSystem.CapturePointer"/>).
+    /// </summary>
+    public bool WantsPointer
+    {
+        get => _wantsPointer;
+        set
+        {
+            _wantsPointer = value;
+            if (value && IsCreated) Engine.Ui.AddPointerPanel(this);
+        }
+    }
+
     /// <summary>Children are drawn, and can be pressed, only inside this element's rectangle (scroll views).</summary>
     public bool ClipChildren { get; set; }
+
+    protected override void OnCreated()
+    {
+        if (_wantsPointer) Engine.Ui.AddPointerPanel(this);
+    }
 
     /// <summary>The rectangle in reference units of the canvas, given the parent's rectangle.</summary>
     public UiRectangle Resolve(UiRectangle parent)

@@ -37,11 +37,12 @@ public static class UiFactory
         });
     }
 
-    /// <summary>A full-screen dimming layer under a modal dialog; it takes every press.</summary>
+    /// <summary>A full-screen dimming layer under a modal dialog; it takes every press and keeps the pointer free while shown.</summary>
     public static UiImage Scrim(SceneObject parent, string name)
     {
         var e = Child(parent, name, UiPlace.Fill());
         e.BlocksPointer = true;
+        e.WantsPointer = true;
         return e.Owner.AddComponent(new UiImage { Color = UiTheme.Scrim });
     }
 

@@ -14,6 +14,11 @@ namespace Relicfall.Engine.UI;
 /// drag becomes the look axes. While the pointer is locked the mouse is mouse-look only.
 /// Elements are found by a path of names from their canvas ("HUD/Buttons/Fire"); scripts and
 /// tests press them through <see cref="Click"/>, <see cref="Hold"/> and friends.
+/// It also keeps the pointer rule: while any shown panel wants the pointer
+/// (<see cref="UiElement.WantsPointer"/>, every scrim) the pointer is free; otherwise, while the
+/// game says it is being played (<see cref="CapturePointer"/>), it is captured. The rule is
+/// applied before the pointer is routed and again at the end of the frame, so the host never
+/// sees a capture that a panel shown in the same frame takes back.
 /// </summary>
 public sealed class UiSystem : RuntimeSystem
 {
@@ -26,6 +31,7 @@ public sealed class UiSystem : RuntimeSystem
     private readonly Dictionary<int, Press> _presses = new();
     private readonly Dictionary<string, int> _heldPaths = new(StringComparer.Ordinal);
     private readonly List<Component> _scratch = new();
+    private readonly List<UiElement> _pointerPanels = new();
     private long _layoutFrame = -1;
     private Vector2 _layoutScreen;
     private int _nextScriptPointer = FirstScriptPointer;
@@ -42,6 +48,29 @@ public sealed class UiSystem : RuntimeSystem
 
     /// <summary>Screen pixels per reference unit in the last layout.</summary>
     public float Scale => _layout.Scale;
+
+    /// <summary>The game is being played: capture the pointer whenever no shown panel wants it. Cleared when a scene loads.</summary>
+    public bool CapturePointer { get; set; }
+
+    /// <summary>Some shown element wants a free pointer (a dialog, a menu, a hint waiting for its button), or a list is open.</summary>
+    public bool PointerWanted
+    {
+        get
+        {
+            if (_overlay != null) return true;
+            for (var i = _pointerPanels.Count - 1; i >= 0; i--)
+            {
+                var e = _pointerPanels[i];
+                if (!e.IsAlive)
+                {
+                    _pointerPanels.RemoveAt(i);
+                    continue;
+                }
+                if (e.WantsPointer && e.IsActiveAndEnabled) return true;
+            }
+            return false;
+        }
+    }
 
     /// <summary>A press reached the look area (or the free screen); the payload is its position in screen pixels.</summary>
     public GameEvent<Vector2> LookPressed { get; } = new();
@@ -69,14 +98,39 @@ public sealed class UiSystem : RuntimeSystem
         RefreshLayout(force: true);
         DropStalePresses();
         if (_overlay != null && !_layout.TryGet(_overlay.Owner, out _)) CloseOverlay(_overlay);
+        ApplyPointerRule();
         RouteMouse();
     }
+
+    public override void LateFrame() => ApplyPointerRule();
 
     public override void SceneLoaded(Scene scene)
     {
         // Elements of the old scene are gone; nothing of theirs may stay pressed or hovered.
         DropStalePresses();
         _hovered = null;
+        // A new scene starts with a free pointer until it says it is being played.
+        CapturePointer = false;
+        if (Runtime.Input.PointerMode == PointerMode.Locked) Runtime.Input.PointerMode = PointerMode.Free;
+    }
+
+    internal void AddPointerPanel(UiElement element)
+    {
+        if (!_pointerPanels.Contains(element)) _pointerPanels.Add(element);
+    }
+
+    private void ApplyPointerRule()
+    {
+        var input = Runtime.Input;
+        if (PointerWanted)
+        {
+            if (input.PointerMode == PointerMode.Locked) input.PointerMode = PointerMode.Confined;
+        }
+        else if (CapturePointer && input.PointerMode != PointerMode.Locked)
+        {
+            // Capturing swallows a click under way: the click that captures does nothing else.
+            input.PointerMode = PointerMode.Locked;
+        }
     }
 
     // ---- finding --------------------------------------------------------------------------

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Relicfall.Engine.Core;
-using Relicfall.Engine.Input;
 using Relicfall.Engine.Physics;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
@@ -193,9 +192,9 @@ internal sealed class BotBrain
         _switchLock = 0.4f;
         _motor.Tap(type switch
         {
-            WeaponTypes.Hammer => Key.Digit1,
-            WeaponTypes.Gun => Key.Digit2,
-            _ => Key.Digit3,
+            WeaponTypes.Hammer => GameInput.Weapon1,
+            WeaponTypes.Gun => GameInput.Weapon2,
+            _ => GameInput.Weapon3,
         });
     }
 

@@ -1,15 +1,17 @@
 using System.Numerics;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Input;
+using Relicfall.Game.Core;
 using Relicfall.Game.Level;
 
 namespace Relicfall.Game.Bot;
 
 /// <summary>
-/// The bot's hands: turns what it wants (walk this way, look there, fire, a key) into the
-/// input a person's devices write. It walks and looks with a pad's sticks, fires with the right
-/// trigger and presses the keyboard's keys for jump, reload, use and the weapons; the look goes
-/// through the player's own sensitivity and smoothing, so it turns no faster than a hand could.
+/// The bot's hands: turns what it wants (walk this way, look there, fire, an action) into the
+/// input a person's devices write. It walks and looks with a pad's sticks and presses, for each
+/// action, whatever key or pad button the player has bound to it (a pad's for fire, which a
+/// mouse button does only while the pointer is captured); the look goes through the player's
+/// own sensitivity and smoothing, so it turns no faster than a hand could.
 /// </summary>
 internal sealed class BotMotor
 {
@@ -24,11 +26,12 @@ internal sealed class BotMotor
     /// <summary>Fastest turn, degrees per second.</summary>
     public float TurnDegreesPerSecond = 220f;
 
-    private Key _tapNext = Key.None;
-    private Key _tapped = Key.None;
+    private string? _tapNext;
+    private InputBinding _tapped = InputBinding.None;
+    private readonly InputBinding[] _held = new InputBinding[4];
 
-    /// <summary>Presses <paramref name="key"/> for one frame.</summary>
-    public void Tap(Key key) => _tapNext = key;
+    /// <summary>Presses the key of <paramref name="action"/> (a <see cref="GameInput"/> name) for one frame.</summary>
+    public void Tap(string action) => _tapNext = action;
 
     /// <summary>Writes this frame's input for <paramref name="player"/>.</summary>
     public void Write(InputState input, PlayerController player, float dt)
@@ -43,10 +46,10 @@ internal sealed class BotMotor
         var fv = player.frameVelocity;
         var look = (fv + (step - fv) / t) / MathF.Max(player.sensitivity, 0.01f);
         input.SetSticks(ThroughDeadZone(Move), ThroughDeadZone(look / InputState.StickLookScale));
-        input.SetGamepadButton(GamepadButton.RightTrigger, Fire);
-        input.SetKey(Key.R, Reload);
-        input.SetKey(Key.E, Use);
-        input.SetKey(Key.Space, Jump);
+        Hold(input, 0, GameInput.Fire, Fire, padFirst: true);
+        Hold(input, 1, GameInput.Reload, Reload);
+        Hold(input, 2, GameInput.MySubmit, Use);
+        Hold(input, 3, GameInput.Jump, Jump);
         PressTap(input);
     }
 
@@ -55,10 +58,11 @@ internal sealed class BotMotor
     {
         ReleaseTap(input);
         input.SetSticks(Vector2.Zero, Vector2.Zero);
-        input.SetGamepadButton(GamepadButton.RightTrigger, false);
-        input.SetKey(Key.R, false);
-        input.SetKey(Key.E, false);
-        input.SetKey(Key.Space, false);
+        for (var i = 0; i < _held.Length; i++)
+        {
+            Set(input, _held[i], false);
+            _held[i] = InputBinding.None;
+        }
         Fire = Reload = Use = Jump = false;
         Move = Vector2.Zero;
         PressTap(input);
@@ -66,17 +70,47 @@ internal sealed class BotMotor
 
     private void ReleaseTap(InputState input)
     {
-        if (_tapped == Key.None) return;
-        input.SetKey(_tapped, false);
-        _tapped = Key.None;
+        if (_tapped.IsNone) return;
+        Set(input, _tapped, false);
+        _tapped = InputBinding.None;
     }
 
     private void PressTap(InputState input)
     {
-        if (_tapNext == Key.None) return;
-        input.SetKey(_tapNext, true);
-        _tapped = _tapNext;
-        _tapNext = Key.None;
+        if (_tapNext == null) return;
+        _tapped = SourceOf(input, _tapNext, padFirst: false);
+        Set(input, _tapped, true);
+        _tapNext = null;
+    }
+
+    /// <summary>Holds or lets go of the source of <paramref name="action"/>, remembered in slot <paramref name="slot"/> so a rebinding never leaves one pressed.</summary>
+    private void Hold(InputState input, int slot, string action, bool held, bool padFirst = false)
+    {
+        var source = SourceOf(input, action, padFirst);
+        if (_held[slot] != source) Set(input, _held[slot], false);
+        _held[slot] = source;
+        Set(input, source, held);
+    }
+
+    /// <summary>The key or pad button bound to <paramref name="action"/> that a bot can press (no mouse button).</summary>
+    private static InputBinding SourceOf(InputState input, string action, bool padFirst)
+    {
+        InputBinding key = InputBinding.None, pad = InputBinding.None;
+        foreach (var b in input.BindingsOf(action))
+        {
+            if (b.IsNone) continue;
+            if (b.Device == InputDevice.Keyboard && key.IsNone) key = b;
+            if (b.Device == InputDevice.Gamepad && pad.IsNone) pad = b;
+        }
+        if (padFirst) return pad.IsNone ? key : pad;
+        return key.IsNone ? pad : key;
+    }
+
+    private static void Set(InputState input, InputBinding source, bool held)
+    {
+        if (source.IsNone) return;
+        if (source.Device == InputDevice.Keyboard) input.SetKey((Key)source.Code, held);
+        else if (source.Device == InputDevice.Gamepad) input.SetGamepadButton((GamepadButton)source.Code, held);
     }
 
     /// <summary>The stick deflection that reads as <paramref name="wanted"/> once the pad's dead zone is taken off.</summary>

@@ -1,6 +1,5 @@
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Hosting;
-using Relicfall.Engine.Input;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
 using Relicfall.Game.UI.Level;
@@ -81,7 +80,7 @@ public sealed class BotPlayer : IInputFeed, IAlive
         }
         if (!_loop.gameStarted)
         {
-            PressNow(Key.Enter);
+            PressNow(GameInput.MySubmit);
             _motor.WriteIdle(input);
             return;
         }
@@ -93,7 +92,7 @@ public sealed class BotPlayer : IInputFeed, IAlive
         if (DialogUp(runtime))
         {
             // Escape closes whatever is on top: the tutorial, the settings, the pause menu.
-            PressNow(Key.Escape);
+            PressNow(GameInput.Pause);
             _motor.WriteIdle(input);
             return;
         }
@@ -133,12 +132,12 @@ public sealed class BotPlayer : IInputFeed, IAlive
         _hud is { mainMenuGroup.ActiveSelf: true } or { settingsMenuGroup.ActiveSelf: true }
         || runtime.FindComponent<GameTutorialDialogController>() != null;
 
-    /// <summary>Taps a key, no more often than a person would.</summary>
-    private void PressNow(Key key)
+    /// <summary>Taps the key of an action, no more often than a person would.</summary>
+    private void PressNow(string action)
     {
         if (_keyWait > 0) return;
         _keyWait = 0.4f;
-        _motor.Tap(key);
+        _motor.Tap(action);
     }
 
     private void End(Runtime runtime, bool finished)

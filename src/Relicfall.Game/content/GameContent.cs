@@ -1,12 +1,13 @@
 using System.Runtime.CompilerServices;
 using Relicfall.Engine.Core;
+using Relicfall.Game.Core;
 using Relicfall.Game.Progress;
 
 namespace Relicfall.Game.Content;
 
 /// <summary>
-/// Puts the game's content into a runtime: every string table and every resource path the game
-/// looks up (shop pictures, weapon templates, skins, interface icons, the credits picture).
+/// Puts the game's content into a runtime: every string table, the default key and button
+/// bindings with the prompts that name them, and every resource path the game looks up (shop pictures, weapon templates, skins, interface icons, the credits picture).
 /// Every scene builder calls it first, so a scene started on its own finds everything. Pictures
 /// and templates are registered as recipes, made on first request.
 /// </summary>
@@ -19,6 +20,7 @@ public static class GameContent
     {
         if (!Installed.TryAdd(runtime, new object())) return;
         StringTables.RegisterAll(runtime.Localization);
+        GameInput.install(runtime);
         var resources = runtime.Resources;
         Icons.Register(resources);
         ShopPictures.Register(resources);

@@ -132,7 +132,7 @@ public sealed class PlayerController : Component
         if (controller.IsGrounded && !isJumped)
         {
             vSpeed = 0;
-            if (Engine.Input.IsHeld(Key.Space)) jump();
+            if (Engine.Input.IsButtonHeldForStep(GameInput.Jump)) jump();
         }
         vSpeed += dt * Gravity;
         var right = Transform.Right;

@@ -1,7 +1,6 @@
 using Relicfall.Engine.Animation;
 using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
-using Relicfall.Engine.Input;
 using Relicfall.Engine.Rendering;
 using Relicfall.Game.Core;
 using Relicfall.Game.Progress;
@@ -43,6 +42,9 @@ public class WeaponController : Component
     /// <summary>Played when the weapon is empty; optional.</summary>
     public AudioSource? MisfireAudio;
 
+    /// <summary>Played when a reload puts bullets into the magazine; optional.</summary>
+    public AudioSource? ReloadAudio;
+
     /// <summary>Played once per shot.</summary>
     public ParticleEffect? ShootFlash;
 
@@ -80,7 +82,7 @@ public class WeaponController : Component
 
     protected override void OnPhysicsStep()
     {
-        if (Engine.Input.IsHeld(Key.R)) reloadWeapon();
+        if (Engine.Input.IsButtonHeldForStep(GameInput.Reload)) reloadWeapon();
     }
 
     /// <summary>True when there is a bullet in the magazine or the weapon needs none; otherwise the misfire sounds.</summary>
@@ -109,7 +111,10 @@ public class WeaponController : Component
         var player = FindWithTag(GameTags.Player);
         if (player == null || player.GetComponent<PlayerController>()?.currentWeapon != Owner) return;
         isReloading = true;
+        var before = bulletsInCatridge;
         loadBulletsInCatridge();
+        // Only a magazine that took bullets sounds: R held on a full or empty weapon stays quiet.
+        if (bulletsInCatridge > before) ReloadAudio?.Play();
         Invoke(resetIsReloading, delay);
     }
 

@@ -56,6 +56,7 @@ public static class LevelBuilder
             QuietStart = level.Difficulty.QuietStartSeconds,
             SpareMagazines = level.Difficulty.SpareMagazines,
             FirstWeapon = level.Difficulty.FirstWeapon,
+            Ambience = level.Theme.Ambience,
         });
 
         AddRelics(scene, level);

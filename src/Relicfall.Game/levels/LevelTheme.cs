@@ -1,8 +1,9 @@
 using Relicfall.Engine.Rendering;
+using Relicfall.Game.Content;
 
 namespace Relicfall.Game.Levels;
 
-/// <summary>A level's light and air: ambient, sky, sun, torch colour and fog.</summary>
+/// <summary>A level's light and air: ambient, sky, sun, torch colour, fog, and the ambience heard while it is played (one of <see cref="SoundNames"/>).</summary>
 public sealed record LevelTheme(
     Color Ambient,
     Color SkyTop,
@@ -11,4 +12,5 @@ public sealed record LevelTheme(
     float SunIntensity,
     Color Torch,
     float FogStart,
-    float FogEnd);
+    float FogEnd,
+    string Ambience = SoundNames.AmbienceTemple);

@@ -121,7 +121,7 @@ public sealed class GlobalGameSettingsUseCase : Component
     protected override void OnFrame()
     {
         if (instance != this) return;
-        var escape = Engine.Input.WentDown(Key.Escape);
+        var escape = Engine.Input.ButtonWentDown(GameInput.Pause);
         var enter = Engine.Input.WentDown(Key.Enter);
         if (!escape && !enter) return;
         if (mainGameLoperUseCase == null || !mainGameLoperUseCase.IsAlive)

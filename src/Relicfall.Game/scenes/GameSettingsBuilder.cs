@@ -2,12 +2,13 @@ using Relicfall.Engine.Core;
 using Relicfall.Engine.UI;
 using Relicfall.Game.Content;
 using Relicfall.Game.Progress;
+using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Scenes;
 
 /// <summary>
 /// The settings object of the first scene: <see cref="GlobalGameSettingsUseCase"/> and the exit
-/// dialog it owns, a canvas of its own above every screen, hidden until Escape opens it. The
+/// dialog it owns, the desktop options (<see cref="GameOptionsUseCase"/>) and the pause on focus loss, a canvas of its own above every screen, hidden until Escape opens it. The
 /// dialog lives and dies with the settings object, so it survives every scene load with it.
 /// </summary>
 public static class GameSettingsBuilder
@@ -25,6 +26,8 @@ public static class GameSettingsBuilder
         var o = scene.Create(ObjectName);
         var settings = o.AddComponent(new GlobalGameSettingsUseCase());
         settings.closeDialog = BuildExitDialog(o, settings);
+        o.AddComponent(new GameOptionsUseCase());
+        o.AddComponent(new FocusPauseController());
         return settings;
     }
 

@@ -24,14 +24,8 @@ public static class HomeSceneBuilder
 
         var (homeCamera, mapCamera) = HomeBackdropBuilder.Build(scene);
 
-        var music = scene.Create("Music").AddComponent(new AudioSource
-        {
-            Clip = Music.Menu,
-            Loop = true,
-            PlayOnStart = true,
-            Group = AudioGroup.Music,
-            Volume = 0.6f,
-        });
+        // The hub's music streams in off the main thread and starts as soon as it arrives.
+        var music = HubAudio.Place(scene);
         var click = scene.Create("Click").AddComponent(new AudioSource { Clip = UiSounds.Click, Volume = 0.8f });
 
         HomeScreenBuilder.Build(scene, homeCamera, mapCamera, music, click);

@@ -58,6 +58,9 @@ public static class HomeScreenBuilder
             close.Clicked.AddListener(sound, sound.onClick);
         }
         ui.escapeOrder.Add((settings, ui.closeSettingsDialogBtnClick));
+        // The options open over the settings, so Escape reaches them first.
+        if (canvas.Find(OptionsDialogBuilder.DialogName) is { } options && options.GetComponent<OptionsMenuUIController>() is { } optionsMenu)
+            ui.escapeOrder.Add((options, optionsMenu.escape));
         HomeTutorialBuilder.Build(canvas, ui, click);
         HomeDialogsBuilder.BuildShortfall(canvas, shortfall, click);
         ui.escapeOrder.Add((shortfall.Owner, shortfall.Close));

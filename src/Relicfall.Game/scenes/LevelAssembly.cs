@@ -2,9 +2,11 @@ using System.Numerics;
 using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Navigation;
+using Relicfall.Game.Audio;
 using Relicfall.Game.Content;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
+using Relicfall.Game.Progress;
 using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Scenes;
@@ -35,6 +37,9 @@ public sealed class LevelSetup
     public int SpareMagazines { get; init; }
 
     public WeaponTypes FirstWeapon { get; init; } = WeaponTypes.Hammer;
+
+    /// <summary>The loop played while the level is played (one of <see cref="SoundNames"/>).</summary>
+    public string Ambience { get; init; } = SoundNames.AmbienceTemple;
 }
 
 /// <summary>The wired pieces of an assembled level.</summary>
@@ -42,9 +47,10 @@ public sealed record LevelParts(LevelShell Shell, GameUIController Hud, PlayerRi
 
 /// <summary>
 /// Puts together what every level has besides its geometry and its props: the HUD controller and
-/// the level's screens, the player, the level loop with its cameras, canvases and sounds, the
-/// navigation surface, the death look point, the keyboard-and-mouse controls, the first-start
-/// tutorial and the platform services for a level started on its own.
+/// the level's screens, the player, the level loop with its cameras, canvases and sounds
+/// (streamed music and ambience, the menus' clicks, the sound captions), the navigation
+/// surface, the death look point, the keyboard-and-mouse controls, the first-start tutorial,
+/// and the platform services, the options and the pause on focus loss for a level started on its own.
 /// </summary>
 public static class LevelAssembly
 {
@@ -72,10 +78,14 @@ public static class LevelAssembly
             AgentHeight = 1.6f,
         });
 
+        // Music and ambience stream in off the main thread; the start screen's music plays as soon as it arrives.
+        var ambience = setup.Ambience;
+        SoundCache.Place(scene, SoundNames.MusicHub, ambience);
         var audio = scene.Create("LevelAudio");
-        var night = audio.AddComponent(new AudioSource { Clip = Sounds.Ambience, Loop = true, Volume = 0.6f });
-        var music = audio.AddComponent(new AudioSource { Clip = Music.Menu, Loop = true, Group = AudioGroup.Music, Volume = 0.7f });
-        var relicFound = audio.AddComponent(new AudioSource { Clip = Sounds.Pickup });
+        var night = SoundCache.Player(audio, "Ambience", AudioGroup.Music, 0.6f, loop: true);
+        var music = SoundCache.Player(audio, "Music", AudioGroup.Music, 0.7f, loop: true);
+        var relicFound = audio.AddComponent(new AudioSource { Clip = Sounds.Relic });
+        shell.HomeCamera.AddComponent(new AudioListener());
 
         var loop = scene.Create("MainGameLoper").AddComponent(new MainGameLoperUseCase
         {
@@ -91,8 +101,8 @@ public static class LevelAssembly
             playerCamera = player.Camera,
             player = player.Root,
             audioRelicFound = new AudioSourceSound(relicFound),
-            nightBackgroundAudio = new AudioSourceSound(night),
-            mainMenuSoundTrack = new AudioSourceSound(music),
+            nightBackgroundAudio = new StreamedSound(night, ambience),
+            mainMenuSoundTrack = new StreamedSound(music, SoundNames.MusicHub),
         });
 
         hud.mainMenuGroup = shell.MainMenuGroup;
@@ -111,12 +121,19 @@ public static class LevelAssembly
             hud = hud,
             tutorial = shell.Tutorial.GetComponent<GameTutorialDialogController>(),
             settings = shell.SettingsMenuGroup.GetComponent<UI.Home.SettingsMenuUIController>(),
+            options = shell.GameCanvas.SelfAndDescendants().Select(o => o.GetComponent<UI.Home.OptionsMenuUIController>()).FirstOrDefault(c => c != null),
         });
         Bind(shell, hud, loop);
 
         hudObject.AddComponent(new DesktopControls { loop = loop, hud = hud, player = player.Player, bullets = player.Bullets, startGame = loop.startGame });
         hudObject.AddComponent(new TutorialOnFirstStart { tutorial = shell.Tutorial });
+        SoundCaptions.Place(scene);
+        foreach (var menu in new[] { shell.StartCanvas, shell.MainMenuGroup, shell.SettingsMenuGroup, shell.LevelResultsMenuGroup, shell.CongratulationsFrame, shell.EducationFrame })
+            UiSounds.AddClicks(menu);
         PlatformServices.Place(scene);
+        // A level started on its own keeps the options and pauses in the background too; from the hub the hub's instances serve.
+        scene.Create("GameOptions").AddComponent(new GameOptionsUseCase());
+        scene.Create("FocusPause").AddComponent(new FocusPauseController());
         return new LevelParts(shell, hud, player, loop, nav);
     }
 
@@ -146,6 +163,5 @@ public static class LevelAssembly
         s.ResultsHome.Clicked.AddListener(hud, hud.goToHome);
         s.CongratulationsHome.Clicked.AddListener(hud, hud.goToHome);
         s.EducationOk.Clicked.AddListener(hud, hud.closeEducationFrame);
-        if (s.EducationFrame.GetComponent<EducationHint>() is { } hint) hint.close = hud.closeEducationFrame;
     }
 }

@@ -105,7 +105,7 @@ public static class LevelShellBuilder
     private static (SceneObject, UiButton, UiButton) BuildStart(Scene scene, string titleKey, string goalKey)
     {
         var canvas = UiFactory.Canvas(scene, StartCanvasName, sortOrder: 20);
-        UiFactory.Image(canvas, "Shade", UiPlace.Fill(), color: new Color(0.02f, 0.03f, 0.05f, 0.45f));
+        UiFactory.Image(canvas, "Shade", UiPlace.Fill(), color: new Color(0.02f, 0.03f, 0.05f, 0.45f)).Owner.GetComponent<UiElement>()!.WantsPointer = true;
         var card = UiFactory.Panel(canvas, "Card", UiPlace.Centered(760, 430, 0, 20)).Owner;
         UiFactory.Image(card, "Relic", UiPlace.Box(34, 34, 92, 92), Icons.Relic);
         UiFactory.LocalizedText(card, "Title", UiPlace.Box(146, 40, 580, 56), titleKey, UiTheme.FontTitle + 4, UiTheme.Accent, bold: true);
@@ -125,6 +125,10 @@ public static class LevelShellBuilder
         UiFactory.Image(health, "Heart", UiPlace.Box(10, 8, 44, 44), Icons.Health);
         var bar = UiFactory.ProgressBar(health, "Bar", UiPlace.Box(64, 21, 190, 18), 1f, UiTheme.Success);
         var healthText = UiFactory.Text(health, "Value", UiPlace.Box(262, 6, 60, 48), "100", UiTheme.FontHeading - 4, UiTheme.Text, TextAlign.Left, bold: true);
+        // Low health is told by a sign and a word as well as by the bar's colour.
+        var low = UiFactory.Panel(health, "Low", UiPlace.Box(338, 10, 112, 40), UiTheme.Danger, border: false).Owner;
+        UiFactory.LocalizedText(low, "Text", UiPlace.Fill(4), "Hud.LowHealth", UiTheme.FontBody, Color.White, TextAlign.Center, bold: true);
+        low.SetActive(false);
 
         var relics = UiFactory.Panel(hud, "Relics", UiPlace.Box(20, 86, 200, 56), UiTheme.Surface.WithAlpha(0.78f), border: false).Owner;
         UiFactory.Image(relics, "Icon", UiPlace.Box(8, 6, 44, 44), Icons.Relic);
@@ -142,6 +146,9 @@ public static class LevelShellBuilder
         var weaponName = UiFactory.Text(ammo, "Weapon", UiPlace.Box(16, 4, 270, 24), "", UiTheme.FontCaption, UiTheme.TextMuted, bold: true);
         var count = UiFactory.Text(ammo, "Magazine", UiPlace.Box(16, 26, 120, 48), "", UiTheme.FontTitle, UiTheme.Text, TextAlign.Right, bold: true);
         var reserve = UiFactory.Text(ammo, "Reserve", UiPlace.Box(144, 32, 140, 40), "", UiTheme.FontHeading - 4, UiTheme.TextMuted, bold: true);
+        var empty = UiFactory.Panel(ammo, "Empty", UiPlace.At(UiPlace.Right, UiPlace.Left, new Vector2(10, 0), new Vector2(270, 40)), UiTheme.Danger, border: false).Owner;
+        UiFactory.LocalizedText(empty, "Text", UiPlace.Fill(4), "Hud.Empty", UiTheme.FontBody - 2, Color.White, TextAlign.Center, bold: true);
+        empty.SetActive(false);
 
         var notice = UiFactory.Text(hud, "Notice", UiPlace.At(UiPlace.Middle, UiPlace.Middle, new Vector2(0, 92), new Vector2(600, 44)),
             "", UiTheme.FontHeading - 2, UiTheme.Success, TextAlign.Center, bold: true);
@@ -168,6 +175,8 @@ public static class LevelShellBuilder
             ammoText = count,
             reserveText = reserve,
             noticeText = notice,
+            lowHealthBadge = low,
+            emptyMagazineHint = empty,
         });
     }
 
@@ -205,7 +214,7 @@ public static class LevelShellBuilder
         var action = UiFactory.Button(hud, "Action", UiPlace.At(UiPlace.Bottom, UiPlace.Bottom, new Vector2(0, -118), new Vector2(220, 58)),
             style: UiTheme.PrimaryButton);
         UiFactory.LocalizedText(action.Owner, "Use", UiPlace.Fill(6), "Hud.Action", UiTheme.FontButton, UiTheme.OnAccent, TextAlign.Center, bold: true);
-        UiFactory.Text(action.Owner, "Key", UiPlace.Box(12, 0, 40, 58), "E", UiTheme.FontButton, UiTheme.OnAccent, bold: true);
+        UiFactory.LocalizedText(action.Owner, "Key", UiPlace.Box(12, 0, 60, 58), "Hud.ActionKey", UiTheme.FontButton, UiTheme.OnAccent, bold: true);
         action.Owner.SetActive(false);
         return (action.Owner, action);
     }
@@ -286,7 +295,8 @@ public static class LevelShellBuilder
         UiFactory.LocalizedText(frame, "Title", UiPlace.Box(20, 14, 340, 34), "Edu.Title", UiTheme.FontHeading - 4, UiTheme.Accent, bold: true);
         UiFactory.LocalizedText(frame, "Text", UiPlace.Box(20, 52, 340, 80), "Edu.Text", UiTheme.FontBody - 2, UiTheme.Text, wrap: true);
         var ok = UiFactory.Button(frame, "Ok", UiPlace.Box(20, 136, 160, 44), key: "Edu.Ok", fontSize: UiTheme.FontBody);
-        frame.AddComponent(new EducationHint());
+        // The hint waits for its button, so the pointer stays free until it is pressed.
+        frame.GetComponent<UiElement>()!.WantsPointer = true;
         frame.SetActive(false);
         return (frame, ok);
     }

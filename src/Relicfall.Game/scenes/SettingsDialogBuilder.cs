@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.UI;
+using Relicfall.Game.Audio;
 using Relicfall.Game.Content;
 using Relicfall.Game.UI.Home;
 
@@ -8,12 +9,12 @@ namespace Relicfall.Game.Scenes;
 
 /// <summary>
 /// The settings dialog, the same in the hub and in a level's pause menu: look sensitivity,
-/// music and effects volume, and the language, in the hub's dialog frame. Its buttons sit in one
+/// music and effects volume, the language and the sound captions, in the hub's dialog frame. Its buttons sit in one
 /// centred row ("Settings/Panel/Buttons"), so another button takes its place beside Close.
 /// </summary>
 public static class SettingsDialogBuilder
 {
-    private const float Width = 640, Height = 560;
+    private const float Width = 640, Height = 620;
 
     public static (SceneObject Dialog, UiButton Close) Build(SceneObject parent, string name = "Settings")
     {
@@ -27,9 +28,11 @@ public static class SettingsDialogBuilder
         UiFactory.LocalizedText(panel, "LanguageLabel", UiPlace.Box(HubDialog.Margin + 8, y, 260, 52), "Settings.Language", UiTheme.FontBody, UiTheme.Text, bold: true);
         var language = UiFactory.Dropdown(panel, "Language", UiPlace.Box(Width - HubDialog.Margin - 8 - 300, y, 300, 52),
             new UiDropdownOption("English"), new UiDropdownOption("Русский"));
+        CaptionsToggle.Add(panel, UiPlace.Box(HubDialog.Margin + 8, y + 68, Width - 2 * (HubDialog.Margin + 8), 52));
 
         var buttons = UiFactory.Group(panel, "Buttons", UiPlace.At(UiPlace.Bottom, UiPlace.Bottom, new Vector2(0, -26), new Vector2(Width - 2 * HubDialog.Margin, 60)));
         buttons.AddComponent(new UiRow { Spacing = 16 });
+        var optionsButton = UiFactory.Button(buttons, "Options", UiPlace.Box(0, 0, 240, 60), key: "Options.Open");
         var done = UiFactory.Button(buttons, "Close", UiPlace.Box(0, 0, 240, 60), key: "Settings.Close", style: UiTheme.PrimaryButton);
 
         var controller = frame.Root.AddComponent(new SettingsMenuUIController
@@ -41,6 +44,9 @@ public static class SettingsDialogBuilder
         });
         frame.Close.Clicked.AddListener(controller, controller.close);
         done.Clicked.AddListener(controller, controller.close);
+        // The desktop options open over the settings, from their own button.
+        var options = OptionsDialogBuilder.Build(parent);
+        optionsButton.Clicked.AddListener(controller, () => options.SetActive(true));
         frame.Root.SetActive(true);
         return (frame.Root, done);
     }

@@ -178,16 +178,100 @@ public class PointerRoutingTests
     {
         using var b = new Board();
         var input = b.World.Runtime.Input;
+        input.BindButton("Fire", MouseButton.Left, GamepadButton.RightTrigger);
         b.World.MouseDown(900, 500);
-        Assert.False(input.IsButtonHeld(InputNames.Fire), "a free pointer dragging the look area must not fire");
+        Assert.False(input.IsButtonHeld("Fire"), "a free pointer dragging the look area must not fire");
         b.World.MouseUp();
 
         input.PointerMode = PointerMode.Locked;
         b.World.MouseDown(110, 110);
-        Assert.True(input.IsButtonHeld(InputNames.Fire) && input.ButtonWentDown(InputNames.Fire), "the locked mouse's left button is Fire");
+        Assert.True(input.IsButtonHeld("Fire") && input.ButtonWentDown("Fire"), "the locked mouse's left button is Fire");
         Assert.Empty(b.Clicks);
         b.World.Frame(i => i.SetGamepadButton(GamepadButton.RightTrigger, true));
-        Assert.False(input.ButtonWentDown(InputNames.Fire), "the trigger pulled while the mouse holds Fire is no new press");
+        Assert.False(input.ButtonWentDown("Fire"), "the trigger pulled while the mouse holds Fire is no new press");
+    }
+
+    /// <summary>Shows a panel from inside a frame, as a game component does when a dialog opens.</summary>
+    private sealed class ShowDuringFrame : Component
+    {
+        public SceneObject? Panel;
+
+        protected override void OnFrame()
+        {
+            if (Panel == null) return;
+            Panel.SetActive(true);
+            Panel = null;
+        }
+    }
+
+    [Fact]
+    public void During_play_the_pointer_is_free_while_a_panel_wants_it_and_captured_when_the_last_one_closes()
+    {
+        using var b = new Board();
+        var w = b.World;
+        var ui = w.Runtime.Ui;
+        var input = w.Runtime.Input;
+        var menu = UiFactory.Group(w.Canvas("Menus", sortOrder: 20), "Menu", UiPlace.Fill());
+        UiFactory.Scrim(menu, "Scrim");
+        var hint = UiFactory.Panel(w.Canvas("Hints", sortOrder: 15), "Hint", UiPlace.Box(20, 20, 200, 100));
+        hint.Owner.GetComponent<UiElement>()!.WantsPointer = true;
+        hint.Owner.SetActive(false);
+        ui.CapturePointer = true;
+        w.Idle();
+        Assert.True(input.PointerMode == PointerMode.Free, "a shown scrim keeps the pointer free");
+        hint.Owner.SetActive(true);
+        menu.SetActive(false);
+        w.Idle();
+        Assert.True(input.PointerMode != PointerMode.Locked, "the hint still waits for its button");
+        hint.Owner.SetActive(false);
+        w.Idle();
+        Assert.Equal(PointerMode.Locked, input.PointerMode);
+
+        // A panel opened inside a frame frees the pointer before the frame ends: the host never sees a capture.
+        w.Scene.Create("Opener").AddComponent(new ShowDuringFrame { Panel = menu });
+        w.Idle();
+        Assert.Equal(PointerMode.Confined, input.PointerMode);
+        menu.SetActive(false);
+        ui.CapturePointer = false;
+        w.Idle();
+        Assert.True(input.PointerMode != PointerMode.Locked, "out of play nothing captures the pointer");
+    }
+
+    [Fact]
+    public void A_click_on_the_world_during_play_only_captures_the_pointer()
+    {
+        using var b = new Board(withLookArea: false);
+        var input = b.World.Runtime.Input;
+        input.BindButton("Fire", MouseButton.Left);
+        var fired = 0;
+        b.World.Runtime.Ui.CapturePointer = true;
+        b.World.Frame(i =>
+        {
+            i.PointerMode = PointerMode.Free;
+            i.SetMousePosition(new Vector2(900, 500));
+            i.SetMouseButton(MouseButton.Left, true);
+            i.SetMouseButton(MouseButton.Left, false);
+        });
+        if (input.ButtonWentDown("Fire")) fired++;
+        Assert.Equal(PointerMode.Locked, input.PointerMode);
+        Assert.Equal(0, fired);
+        Assert.Empty(b.Clicks);
+        Assert.Equal(0, b.LookPresses);
+    }
+
+    [Fact]
+    public void A_new_scene_starts_with_a_free_pointer_until_it_is_played()
+    {
+        var registry = new Scenes.SceneRegistry();
+        registry.Register(0, "A", _ => { });
+        registry.Register(1, "B", _ => { });
+        using var w = new TestWorld(registry: registry);
+        w.Runtime.Ui.CapturePointer = true;
+        w.Idle();
+        Assert.Equal(PointerMode.Locked, w.Runtime.Input.PointerMode);
+        w.Runtime.LoadScene(1);
+        Assert.False(w.Runtime.Ui.CapturePointer);
+        Assert.Equal(PointerMode.Free, w.Runtime.Input.PointerMode);
     }
 
     [Fact]

@@ -145,6 +145,12 @@ public class WidgetTests
     {
         using var w = new TestWorld();
         var stick = UiFactory.Joystick(w.Canvas("HUD"), "Stick", UiPlace.Box(100, 300, 200, 200), size: 200);
+        var input = w.Runtime.Input;
+        input.BindButton("Left", Key.A, Key.Left);
+        input.BindButton("Right", Key.D, Key.Right);
+        input.BindButton("Back", Key.S, Key.Down);
+        input.BindButton("Forward", Key.W, Key.Up);
+        input.BindMove("Left", "Right", "Back", "Forward");
         w.Frame(i => { i.SetKey(Key.W, true); i.SetKey(Key.A, true); });
         Assert.Equal(-MathF.Sqrt(0.5f), stick.Horizontal, 3);
         Assert.Equal(MathF.Sqrt(0.5f), stick.Vertical, 3);

@@ -146,7 +146,7 @@ public class SupplyCacheTests
         Assert.Equal(expectedStock, store.currentCount);
         var healed = expectedStock < stock;
         Assert.Equal(healed ? new[] { "health(100, 100)" } : Array.Empty<string>(), l.World.Journal);
-        Assert.Equal(healed ? 1 : 0, l.Sounds.Count("pickup"));
+        Assert.Equal(healed ? 1 : 0, l.Sounds.Count(SoundNames.FirstAid));
     }
 
     [Fact]

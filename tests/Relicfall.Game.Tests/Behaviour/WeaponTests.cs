@@ -55,6 +55,7 @@ public class WeaponTests
 
         Assert.Equal((expectedMagazine, expectedReserve), (gun.bulletsInCatridge, gun.totalBullets));
         Assert.Equal(new[] { $"reload({gun})" }, l.World.Journal);
+        Assert.Equal(expectedMagazine > magazine ? 1 : 0, l.Sounds.Count(SoundNames.Reload));
     }
 
     [Fact]

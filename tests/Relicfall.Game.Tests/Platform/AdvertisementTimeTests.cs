@@ -81,6 +81,7 @@ public sealed class AdvertisementTimeTests
     [InlineData("pause menu")]
     [InlineData("results")]
     [InlineData("play")]
+    [InlineData("play, no pause on focus loss")]
     public void Hiding_and_showing_the_page_again_gives_back_the_time_it_had(string during)
     {
         using var level = new HudLevel().Start();
@@ -93,15 +94,22 @@ public sealed class AdvertisementTimeTests
             case "results":
                 GlobalEventManager.sendPlayerDamaged(10_000);
                 break;
+            case "play, no pause on focus loss":
+                GameOptionsUseCase.instance!.setPauseOnFocusLoss(false);
+                break;
         }
         var scale = level.Runtime.Time.TimeScale;
+        // A hidden page is the window's focus lost: with the pause on focus loss (the default) a level
+        // being played comes back to its pause menu, which waits; the page gives back the time it found.
+        var pausedByFocus = during == "play" && HostPage.Current != null;
 
         Hide(level, true);
         Assert.Equal(0f, level.Runtime.Time.EffectiveTimeScale);
         Assert.True(level.Runtime.Audio.IsPaused);
         Hide(level, false);
-        Assert.Equal(scale, level.Runtime.Time.EffectiveTimeScale);
+        Assert.Equal(pausedByFocus ? 0f : scale, level.Runtime.Time.EffectiveTimeScale);
         Assert.False(level.Runtime.Audio.IsPaused);
+        Assert.Equal(during == "pause menu" || pausedByFocus, level.Hud.mainMenuGroup!.ActiveSelf);
         if (during == "pause menu")
         {
             Assert.True(level.Hud.mainMenuGroup!.ActiveSelf);

@@ -120,6 +120,8 @@ public class PlayabilityRegressionTests
         level.Advance(0.1f);
         Assert.True(level.Press("Start/Card/Play"));
         Assert.True(level.Runtime.Ui.IsShown("HUD/Tutorial/Page1"));
+        // The movement hint goes first, so nothing else still wants the pointer.
+        Assert.True(level.Press("HUD/Education/Ok"));
 
         level.Tap(Key.Enter);
         Assert.True(level.Runtime.Ui.IsShown("HUD/Tutorial/Page2"), "Enter should press Next");

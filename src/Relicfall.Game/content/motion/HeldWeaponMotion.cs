@@ -91,17 +91,20 @@ public sealed class HeldWeaponMotion : Component
         _bobAmount += (walking - _bobAmount) * Math.Min(1f, dt * 6f);
         _bobPhase += dt * (4f + 6f * _bobAmount);
 
+        // Motion comfort: the player can turn the walking sway and the jackhammer's shake off.
+        var options = Progress.GameOptionsUseCase.current;
+        var bob = options.headBob ? _bobAmount : 0f;
         var k = _kick * _kick;
         var offset = new Vector3(
-            MathF.Sin(_bobPhase) * Bob * _bobAmount,
-            -MathF.Abs(MathF.Cos(_bobPhase)) * Bob * 0.8f * _bobAmount + MathF.Sin(_clock * 1.7f) * 0.0025f,
+            MathF.Sin(_bobPhase) * Bob * bob,
+            -MathF.Abs(MathF.Cos(_bobPhase)) * Bob * 0.8f * bob + MathF.Sin(_clock * 1.7f) * 0.0025f,
             -KickBack * k);
         offset.Y -= 0.18f * _raise * _raise;
-        if (shooting && Shake > 0)
+        if (shooting && Shake > 0 && options.screenShake)
             offset += new Vector3(Jitter(), Jitter(), Jitter() * 0.5f) * Shake;
 
         Transform.LocalPosition = _restPosition + Vector3.Transform(offset, _restRotation);
-        var tilt = MathUtil.FromEulerDegrees(-KickPitch * k + 25f * _raise * _raise, 0, MathF.Sin(_bobPhase) * 1.5f * _bobAmount);
+        var tilt = MathUtil.FromEulerDegrees(-KickPitch * k + 25f * _raise * _raise, 0, MathF.Sin(_bobPhase) * 1.5f * bob);
         Transform.LocalRotation = _restRotation * tilt;
     }
 

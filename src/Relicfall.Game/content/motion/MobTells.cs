@@ -22,6 +22,9 @@ public sealed class MobTells : Component
     public const float GrowlPause = 4f;
 
     public AudioSource? Voice;
+
+    /// <summary>The kind's growls; the warning growl is one of them (a synthesised one when the kind has none).</summary>
+    public IReadOnlyList<AudioClip> Growls = Array.Empty<AudioClip>();
     public MeshRenderer? Eyes;
     public Material? Flare;
     public SceneObject? LandingMark;
@@ -81,7 +84,7 @@ public sealed class MobTells : Component
         {
             _growlIn = GrowlPause;
             SinceGrowl = 0;
-            Voice?.PlayOneShot(FeedbackSounds.Growl);
+            Voice?.PlayOneShot(Growls.Count > 0 ? Growls[Engine.CosmeticRandom.Range(0, Growls.Count)] : FeedbackSounds.Growl);
         }
     }
 

@@ -85,12 +85,13 @@ public static class AcidPrefab
         glow.AddComponent(new FlickerLight { Amount = 0.12f, Speed = 1.5f });
 
         var voice = root.AddChild(new SceneObject("Bubbling"));
-        voice.AddComponent(new AudioSource { Volume = 0.5f });
+        voice.AddComponent(new AudioSource { Volume = 0.5f, Spatial = true, MinDistance = MathF.Max(3f, MathF.Max(size.X, size.Y) * 0.5f), MaxDistance = 30f });
         voice.AddComponent(new RandomSounds { Clips = Sounds.Bubbles, MinInterval = 0.15f, MaxInterval = 0.7f });
 
         var acid = new AcidLevelController();
         tune?.Invoke(acid);
         root.AddComponent(acid);
+        AcidSounds.Attach(root, MathF.Max(size.X, size.Y) * 0.5f);
         return root;
     }
 }

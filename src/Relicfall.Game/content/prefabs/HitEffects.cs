@@ -6,7 +6,7 @@ using Relicfall.Engine.Rendering;
 namespace Relicfall.Game.Content;
 
 /// <summary>
-/// One-off effects shown where shots land and where stones break. Each is a template whose
+/// One-off effects shown (and heard) where shots land and where stones break. Each is a template whose
 /// object faces its forward along the surface normal and removes itself once played out.
 /// </summary>
 public static class HitEffects
@@ -24,6 +24,7 @@ public static class HitEffects
         var flash = ParticlePresets.ImpactFlash();
         flash.PlayOnStart = true;
         o.AddComponent(flash);
+        o.AddComponent(Impact(0.4f));
         return o;
     });
 
@@ -74,6 +75,7 @@ public static class HitEffects
         dust.EndSize = new(0.4f, 0.6f);
         o.AddComponent(dust);
         o.AddComponent(Chips(10, new(1.5f, 4f), 50f, Vector3.UnitZ));
+        o.AddComponent(Impact(0.45f));
         return o;
     });
 
@@ -95,9 +97,13 @@ public static class HitEffects
         rubble.ShapeSize = new Vector3(0.9f, 0.8f, 0.9f);
         rubble.StartSize = new(0.06f, 0.16f);
         o.AddComponent(rubble);
-        o.AddComponent(new AudioSource { Clip = LevelSounds.StoneBreak, PlayOnStart = true });
+        o.AddComponent(new AudioSource { Clip = LevelSounds.StoneBreak, PlayOnStart = true, Spatial = true, MinDistance = 3f, MaxDistance = 45f });
         return o;
     });
+
+    /// <summary>The thud of a shot landing, heard from where it lands; short enough to play out before its effect is removed.</summary>
+    private static AudioSource Impact(float volume) =>
+        new() { Clip = Sounds.Hit, Volume = volume, PlayOnStart = true, Spatial = true, MinDistance = 2f, MaxDistance = 40f };
 
     /// <summary>Grey flecks of rock thrown out and falling under gravity.</summary>
     private static ParticleEffect Chips(int count, FloatRange speed, float spread, Vector3 direction) => new()

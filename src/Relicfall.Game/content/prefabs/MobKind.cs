@@ -1,4 +1,3 @@
-using Relicfall.Engine.Audio;
 using Relicfall.Game.Level;
 
 namespace Relicfall.Game.Content;
@@ -48,9 +47,8 @@ public sealed record MobKind
     /// <summary>Credits a mob of this kind pays when no level tuning says otherwise.</summary>
     public int Credits { get; init; } = 10;
 
-    /// <summary>Played when a shot hurts the mob and when it dies.</summary>
-    public required Func<AudioClip> HurtSound { get; init; }
-    public required Func<AudioClip> DeathSound { get; init; }
+    /// <summary>Its growls while it hunts, and the sounds of a shot that hurts it and of its death.</summary>
+    public required MobSounds Sounds { get; init; }
 
     /// <summary>Height of the body's centre over the mob's origin (on the floor).</summary>
     public float BodyHeight => 0.45f * Size;

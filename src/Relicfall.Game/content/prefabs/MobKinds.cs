@@ -10,8 +10,7 @@ public static class MobKinds
     {
         Name = "Crawler",
         Look = MobLook.Crawler,
-        HurtSound = () => LevelSounds.MobHurt,
-        DeathSound = () => LevelSounds.MobDeath,
+        Sounds = MobSounds.Crawler,
     };
 
     /// <summary>
@@ -35,8 +34,7 @@ public static class MobKinds
         JumpForce = 14f,
         BiteInterval = 3.5f,
         Credits = 20,
-        HurtSound = () => LevelSounds.MobHurt,
-        DeathSound = () => LevelSounds.MobDeath,
+        Sounds = MobSounds.Brute,
     };
 
     public static IReadOnlyList<MobKind> All { get; } = new[] { Crawler, Brute };

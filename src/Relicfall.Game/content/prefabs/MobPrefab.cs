@@ -101,19 +101,23 @@ public static class MobPrefab
         Volume(root, SenseVolumeName, kind.SenseRadius, bodyHeight, Vector3.Zero);
         Volume(root, BiteVolumeName, kind.BiteRadius, bodyHeight, new Vector3(0, 0, 0.2f * size));
 
-        var hurt = root.AddComponent(new AudioSource { Clip = kind.HurtSound(), Volume = 0.8f });
-        var voice = root.AddComponent(new AudioSource { Volume = 0.9f });
+        var (hurt, death) = kind.Sounds.Attach(root);
+        // The tells' own voice: the warning growl from behind and the leap's screech, heard from the mob.
+        var voice = root.AddComponent(new AudioSource
+        {
+            Volume = 0.9f, Spatial = true, MinDistance = MobSounds.NearDistance, MaxDistance = MobSounds.FarDistance, Caption = MobSounds.GrowlCaption,
+        });
         var mark = root.AddChild(new SceneObject(LandingMarkName));
         mark.Transform.LocalScale = new Vector3(size);
         mark.AddComponent(new MeshRenderer { Mesh = LazyMark.Value, Material = LazyMarkMaterial.Value });
         root.AddComponent(new MobTells
         {
             Voice = voice,
+            Growls = kind.Sounds.GrowlClips,
             Eyes = model.Find($"{MobModel.BodyName}/{MobModel.HeadName}/{MobModel.EyesName}")?.GetComponent<MeshRenderer>(),
             Flare = MobModel.EyesFlare,
             LandingMark = mark,
         });
-        var death = root.AddComponent(new AudioSource { Clip = kind.DeathSound() });
         var (bar, slider) = HealthBar(root, 1.05f * size);
 
         var enemy = new EnemyController

@@ -7,6 +7,7 @@ using Relicfall.Engine.UI;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
 using Relicfall.Game.UI.Home;
+using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Content;
 
@@ -49,10 +50,15 @@ public static class PlayerRig
         });
         var hurt = root.AddComponent(new AudioSource { Clip = PlayerSounds.Hurt });
         var death = root.AddComponent(new AudioSource { Clip = PlayerSounds.Death });
+        var feet = root.AddComponent(new AudioSource { Volume = 0.5f });
+        root.AddComponent(new Footsteps { Source = feet, Steps = Sounds.Steps });
+        AcidBurnSound.Attach(root);
 
         var eye = root.AddChild(new SceneObject("PlayerCamera", new Vector3(0, EyeHeight, 0)));
         var camera = eye.AddComponent(new Camera { FieldOfView = 70, Near = 0.05f });
+        eye.AddComponent(new AudioListener());
         var bullets = eye.AddComponent(new BulletController());
+        eye.AddComponent(new PlayerViewOptions { View = camera });
 
         var player = root.AddComponent(new PlayerController
         {
@@ -96,25 +102,11 @@ public static class PlayerRig
         _ => (new Vector3(0.16f, -0.16f, 0.38f), new Vector3(0, -5, 0)),
     };
 
-    /// <summary>A small cross with a dot, in the middle of the screen, shown while the player is.</summary>
+    /// <summary>The crosshair in the middle of the screen, shown while the player is; its look is the player's option.</summary>
     private static void AddCrosshair(SceneObject root)
     {
         var canvas = root.AddChild(new SceneObject("Crosshair"));
         canvas.AddComponent(new Canvas { SortOrder = 5 });
-        var shade = new Color(0f, 0f, 0f, 0.55f);
-        var ink = new Color(1f, 1f, 1f, 0.9f);
-        const float gap = 6, length = 11, width = 2;
-        void Bar(string name, float dx, float dy, float w, float h)
-        {
-            UiFactory.Image(canvas, name + "Shade", UiPlace.Centered(w + 2, h + 2, dx, dy), color: shade);
-            UiFactory.Image(canvas, name, UiPlace.Centered(w, h, dx, dy), color: ink);
-        }
-        var reach = gap + length / 2;
-        Bar("Left", -reach, 0, length, width);
-        Bar("Right", reach, 0, length, width);
-        Bar("Up", 0, -reach, width, length);
-        Bar("Down", 0, reach, width, length);
-        UiFactory.Image(canvas, "DotShade", UiPlace.Centered(5, 5), color: shade).Roundness = 1f;
-        UiFactory.Image(canvas, "Dot", UiPlace.Centered(3, 3), color: ink).Roundness = 1f;
+        UiFactory.Group(canvas, "Mark", UiPlace.Centered(96, 96)).AddComponent(new CrosshairView());
     }
 }

@@ -37,7 +37,7 @@ public static class SupplyCaches
 
     private static readonly Lazy<Template> LazyFirstAid = new(() => new Template("FirstAidStore", () =>
     {
-        var root = Make("FirstAidStore", CacheLook.AttachFirstAid, new Vector3(0.8f, 0.55f, 0.45f), Sounds.Pickup, Icons.FirstAid, new Color(1f, 0.55f, 0.55f), out var text, out var sound);
+        var root = Make("FirstAidStore", CacheLook.AttachFirstAid, new Vector3(0.8f, 0.55f, 0.45f), PlayerSounds.FirstAid, Icons.FirstAid, new Color(1f, 0.55f, 0.55f), out var text, out var sound);
         root.AddComponent(new FirstAidStorageController { fullCountText = text, addHealthSound = sound });
         return root;
     }));
@@ -64,7 +64,7 @@ public static class SupplyCaches
     {
         var root = new SceneObject(name);
         root.AddComponent(new BoxCollider { Size = VolumeSize, Center = new Vector3(0, VolumeSize.Y / 2, 0), IsTrigger = true });
-        sound = root.AddComponent(new AudioSource { Clip = clip });
+        sound = root.AddComponent(new AudioSource { Clip = clip, Spatial = true, MinDistance = 3f, MaxDistance = 30f });
 
         var crate = look(root);
         crate.AddComponent(new BoxCollider { Size = crateSize });

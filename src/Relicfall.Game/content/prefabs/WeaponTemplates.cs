@@ -15,7 +15,7 @@ namespace Relicfall.Game.Content;
 /// statistics and a <see cref="SkinController"/> whose six part groups are the model's groups,
 /// so an instance wears the current skin of its type when it starts. The root is named after
 /// the last part of its path ("Gun", "Jackhammer-med"), the name a weapon switch asks for.
-/// The root also carries the shot and misfire sounds, the animator whose "shooting" bool drives
+/// The root also carries the weapon's own shot, misfire and reload sounds, the animator whose "shooting" bool drives
 /// the held weapon's recoil (<see cref="HeldWeaponMotion"/>), and the muzzle its flash.
 /// </summary>
 public static class WeaponTemplates
@@ -48,8 +48,10 @@ public static class WeaponTemplates
             var root = model.Root;
             root.Tag = GameTags.Weapon;
             var family = Family(stats);
-            var shootAudio = root.AddComponent(new AudioSource { Clip = ShotClip(family) });
+            var shootAudio = root.AddComponent(new AudioSource { Clip = Sounds.ShotFor(id) });
             var misfireAudio = root.AddComponent(new AudioSource { Clip = Sounds.Misfire, Volume = 0.8f });
+            var reloadAudio = family == Kind.Jackhammer ? null
+                : root.AddComponent(new AudioSource { Clip = family == Kind.Rifle ? PlayerSounds.ReloadRifle : PlayerSounds.Reload, Volume = 0.8f });
             var flash = model.Muzzle.AddComponent(Flash(family));
             root.AddComponent(new Animator());
             root.AddComponent(Motion(family, model.Muzzle));
@@ -57,6 +59,7 @@ public static class WeaponTemplates
             {
                 ShootAudio = shootAudio,
                 MisfireAudio = misfireAudio,
+                ReloadAudio = reloadAudio,
                 ShootFlash = flash,
                 weaponType = stats.Type,
                 power = stats.Power,
@@ -85,13 +88,6 @@ public static class WeaponTemplates
     }
 
     private static Kind Family(WeaponStats.Stats stats) => stats.IsJackhammer ? Kind.Jackhammer : stats.Type == WeaponTypes.Rifle ? Kind.Rifle : Kind.Gun;
-
-    private static AudioClip ShotClip(Kind family) => family switch
-    {
-        Kind.Jackhammer => PlayerSounds.Jackhammer,
-        Kind.Rifle => Sounds.RifleShot,
-        _ => Sounds.PistolShot,
-    };
 
     private static ParticleEffect Flash(Kind family)
     {

@@ -2,30 +2,45 @@ using Relicfall.Engine.Audio;
 
 namespace Relicfall.Game.Content;
 
-/// <summary>The game's sounds, all made in code, once, on first use. Names are the clip names the game looks sounds up by.</summary>
+/// <summary>The weapons' and the world's common sounds, read from their files on first use (see <see cref="SoundBank"/>).</summary>
 public static class Sounds
 {
-    private static readonly Lazy<AudioClip> LazyPistol = new(() => SynthPresets.Gunshot(11, weight: 0.55f, name: "shot"));
-    private static readonly Lazy<AudioClip> LazyRifle = new(() => SynthPresets.Gunshot(23, weight: 1.1f, name: "rifleShot"));
-    private static readonly Lazy<AudioClip> LazyMisfire = new(() => SynthPresets.Misfire(5, "misfire"));
-    private static readonly Lazy<AudioClip> LazyHit = new(() => SynthPresets.Hit(7, "hit"));
-    private static readonly Lazy<AudioClip> LazyPickup = new(() => SynthPresets.Pickup("pickup"));
-    private static readonly Lazy<AudioClip[]> LazySteps = new(() => new[] { SynthPresets.Step(1, "step1"), SynthPresets.Step(2, "step2"), SynthPresets.Step(3, "step3") });
-    private static readonly Lazy<AudioClip> LazyAmbience = new(() => SynthPresets.Ambience(8f, 3, "ambience"));
-    private static readonly Lazy<AudioClip[]> LazyBubbles = new(() => new[] { SynthPresets.Bubble(1, "bubble1"), SynthPresets.Bubble(2, "bubble2"), SynthPresets.Bubble(3, "bubble3") });
+    /// <summary>The starter pistol's shot.</summary>
+    public static AudioClip PistolShot => SoundBank.Get(SoundNames.Shot);
 
-    public static AudioClip PistolShot => LazyPistol.Value;
-    public static AudioClip RifleShot => LazyRifle.Value;
-    public static AudioClip Misfire => LazyMisfire.Value;
-    public static AudioClip Hit => LazyHit.Value;
-    public static AudioClip Pickup => LazyPickup.Value;
+    /// <summary>The desert rifle's shot.</summary>
+    public static AudioClip RifleShot => SoundBank.Get(SoundNames.ShotRifle);
 
-    /// <summary>Footsteps to play in turn.</summary>
-    public static IReadOnlyList<AudioClip> Steps => LazySteps.Value;
+    public static AudioClip Misfire => SoundBank.Get(SoundNames.Misfire);
+    public static AudioClip Hit => SoundBank.Get(SoundNames.Hit);
 
-    /// <summary>A cave drone that loops without a seam (music group).</summary>
-    public static AudioClip Ambience => LazyAmbience.Value;
+    /// <summary>The chime of a relic taken.</summary>
+    public static AudioClip Relic => SoundBank.Get(SoundNames.Relic);
+
+    /// <summary>A hand item picked up with the action button.</summary>
+    public static AudioClip ItemPickup => SoundBank.Get(SoundNames.ItemPickup);
+
+    /// <summary>Footsteps on stone, to play in turn.</summary>
+    public static IReadOnlyList<AudioClip> Steps => SoundBank.Get(SoundNames.StepStone1, SoundNames.StepStone2, SoundNames.StepStone3, SoundNames.StepStone4);
+
+    /// <summary>The temple's ambience, a loop for the music group.</summary>
+    public static AudioClip Ambience => SoundBank.Get(SoundNames.AmbienceTemple);
 
     /// <summary>Acid bubbles bursting, to play at random.</summary>
-    public static IReadOnlyList<AudioClip> Bubbles => LazyBubbles.Value;
+    public static IReadOnlyList<AudioClip> Bubbles => SoundBank.Get(SoundNames.Bubble1, SoundNames.Bubble2, SoundNames.Bubble3);
+
+    /// <summary>The shot of weapon <paramref name="id"/> of the catalogue; the starter pistol's for an unknown id.</summary>
+    public static AudioClip ShotFor(int id) => SoundBank.Get(ShotNameFor(id));
+
+    /// <summary>The name of weapon <paramref name="id"/>'s shot (or, for a jackhammer, its chisel).</summary>
+    public static string ShotNameFor(int id) => id switch
+    {
+        322 => SoundNames.ShotMedium,
+        323 => SoundNames.ShotRevolver,
+        461 => SoundNames.Jackhammer,
+        462 => SoundNames.JackhammerMedium,
+        601 => SoundNames.ShotRifle,
+        621 => SoundNames.ShotRifleElite,
+        _ => SoundNames.Shot,
+    };
 }

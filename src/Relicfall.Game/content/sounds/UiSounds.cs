@@ -1,23 +1,45 @@
 using Relicfall.Engine.Audio;
+using Relicfall.Engine.Core;
+using Relicfall.Engine.UI;
 
 namespace Relicfall.Game.Content;
 
-/// <summary>Sounds of the interface, made in code once, on first use.</summary>
+/// <summary>
+/// The interface's sounds. A screen gives its buttons their click with <see cref="AddClicks"/>
+/// (or puts <see cref="Click"/> into the source its own click controller plays); streamed, the
+/// click is <see cref="SoundNames.Click"/>. The click plays from a source of the scene's own,
+/// not the button's, so a button that closes its dialog is still heard.
+/// </summary>
 public static class UiSounds
 {
-    private static readonly Lazy<AudioClip> LazyClick = new(BuildClick);
-    private static readonly Lazy<AudioClip> LazyReward = new(() => SynthPresets.Pickup("reward"));
+    /// <summary>A button pressed.</summary>
+    public static AudioClip Click => SoundBank.Get(SoundNames.Click);
 
-    /// <summary>A short soft tick for a pressed button.</summary>
-    public static AudioClip Click => LazyClick.Value;
+    /// <summary>A loot box opened: the lid creaks, falls open, and the reward sparkles out.</summary>
+    public static AudioClip LootBox => SoundBank.Get(SoundNames.LootBox);
 
-    /// <summary>A bright chime for a loot box opening.</summary>
-    public static AudioClip Reward => LazyReward.Value;
+    /// <summary>The reward of a loot box coming out: its opening sound.</summary>
+    public static AudioClip Reward => LootBox;
 
-    private static AudioClip BuildClick()
+    public const string ClicksObjectName = "UiClicks";
+
+    /// <summary>The source that plays the clicks of <paramref name="scene"/>'s buttons, made on first use.</summary>
+    public static AudioSource Clicks(Scene scene)
     {
-        var tick = Synth.Noise(0.012f, 17).HighPass(2400).Decay(320);
-        var body = Synth.Tone(0.05f, 1700, 900, Waveform.Sine, 0.5f).Attack(0.001f).Decay(70);
-        return Synth.Silence(0.07f).Mix(body, 0.8f).Mix(tick, 0.6f).FadeOut(0.01f).Normalize(0.5f).ToClip("click");
+        var o = scene.Roots.FirstOrDefault(r => r.Name == ClicksObjectName && !r.IsDestroyed) ?? scene.Create(ClicksObjectName);
+        return o.GetComponent<AudioSource>() ?? o.AddComponent(new AudioSource { Clip = Click, Volume = 0.8f });
+    }
+
+    /// <summary>Gives <paramref name="button"/> its click, played once per click by <paramref name="clicks"/>.</summary>
+    public static void AddClick(UiButton button, AudioSource clicks) =>
+        button.Clicked.AddListener(button, () => clicks.PlayOneShot(clicks.Clip));
+
+    /// <summary>Gives every button in <paramref name="root"/> and below it its click, played by the scene's click source.</summary>
+    public static void AddClicks(SceneObject root)
+    {
+        var scene = root.Scene ?? throw new InvalidOperationException($"'{root.Name}' is not in a scene.");
+        var clicks = Clicks(scene);
+        foreach (var o in root.SelfAndDescendants())
+            if (o.GetComponent<UiButton>() is { } button) AddClick(button, clicks);
     }
 }

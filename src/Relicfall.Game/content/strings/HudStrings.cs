@@ -10,8 +10,9 @@ public static class HudStrings
         // Start screen
         .Add("Start.Play", "Start", "Начать")
         .Add("Start.Goal", "Goal", "Задача")
-        .Add("Start.Controls", "W A S D move · mouse looks · left button fires · Space jumps · 1 2 3 weapons · R reloads · E uses · Esc pauses",
-            "W A S D — ходьба · мышь — обзор · левая кнопка — огонь · пробел — прыжок · 1 2 3 — оружие · R — перезарядка · E — действие · Esc — пауза")
+        // Names in braces show the key or pad button bound to that action.
+        .Add("Start.Controls", "{MoveForward} {MoveLeft} {MoveBack} {MoveRight} move · mouse looks · {Fire} fires · {Jump} jumps · {Weapon1} {Weapon2} {Weapon3} weapons · {Reload} reloads · {MySubmit} uses · {Pause} pauses",
+            "{MoveForward} {MoveLeft} {MoveBack} {MoveRight} — ходьба · мышь — обзор · {Fire} — огонь · {Jump} — прыжок · {Weapon1} {Weapon2} {Weapon3} — оружие · {Reload} — перезарядка · {MySubmit} — действие · {Pause} — пауза")
         // HUD
         .Add("Hud.Acid", "ACID! Get out!", "КИСЛОТА! Выбирайтесь!")
         .Add("Hud.Fire", "Fire", "Огонь")
@@ -19,9 +20,9 @@ public static class HudStrings
         .Add("Hud.Action", "Use", "Взять")
         .Add("Hud.Reload", "Reload", "Перезарядка")
         .Add("Hud.Charge", "charge", "заряд")
-        .Add("Hud.Weapon.Hammer", "1 · Jackhammer", "1 · Отбойный молоток")
-        .Add("Hud.Weapon.Gun", "2 · Gun", "2 · Пистолет")
-        .Add("Hud.Weapon.Rifle", "3 · Rifle", "3 · Винтовка")
+        .Add("Hud.Weapon.Hammer", "{Weapon1} · Jackhammer", "{Weapon1} · Отбойный молоток")
+        .Add("Hud.Weapon.Gun", "{Weapon2} · Gun", "{Weapon2} · Пистолет")
+        .Add("Hud.Weapon.Rifle", "{Weapon3} · Rifle", "{Weapon3} · Винтовка")
         .Add("Hud.Kill", "KILL", "УБИТ")
         .Add("Hud.Metres", "{0} m", "{0} м")
         .Add("Hud.Got.Rounds.One", "+{0} round", "+{0} патрон")
@@ -30,9 +31,12 @@ public static class HudStrings
         .Add("Hud.Got.Charge", "Jackhammer charged", "Молоток заряжен")
         .Add("Hud.Got.Health", "Health restored", "Здоровье восстановлено")
         .Add("Hud.Prompt.Armory", "Armoury: walk in to take cartridges", "Оружейная: войдите, чтобы взять патроны")
-        .Add("Hud.Prompt.Battery", "Charger: walk in with the jackhammer (1) in hand", "Зарядка: войдите с молотком (1) в руках")
+        .Add("Hud.Prompt.Battery", "Charger: walk in with the jackhammer ({Weapon1}) in hand", "Зарядка: войдите с молотком ({Weapon1}) в руках")
         .Add("Hud.Prompt.FirstAid", "First aid: walk in to heal", "Аптечка: войдите, чтобы вылечиться")
-        .Add("Hud.Prompt.Use", "Press E to use", "Нажмите E, чтобы использовать")
+        .Add("Hud.Prompt.Use", "Press {MySubmit} to use", "Нажмите {MySubmit}, чтобы использовать")
+        .Add("Hud.ActionKey", "{MySubmit}", "{MySubmit}")
+        .Add("Hud.Empty", "Empty: {Reload} reloads", "Пусто: {Reload} — перезарядка")
+        .Add("Hud.LowHealth", "Low!", "Мало!")
         // Pause menu
         .Add("Pause.Title", "Paused", "Пауза")
         .Add("Pause.Resume", "Resume", "Продолжить")
@@ -58,7 +62,8 @@ public static class HudStrings
         .Add("Congrats.Text", "You made it out. The level is complete.", "Вы выбрались. Уровень пройден.")
         // Education frame and tutorial
         .Add("Edu.Title", "How to move", "Как двигаться")
-        .Add("Edu.Text", "Walk with W A S D (or the stick), look around with the mouse, jump with Space.", "Ходите клавишами W A S D (или джойстиком), осматривайтесь мышью, прыгайте пробелом.")
+        .Add("Edu.Text", "Walk with {MoveForward} {MoveLeft} {MoveBack} {MoveRight} (or the stick), look around with the mouse, jump with {Jump}.",
+            "Ходите клавишами {MoveForward} {MoveLeft} {MoveBack} {MoveRight} (или джойстиком), осматривайтесь мышью, прыжок — {Jump}.")
         .Add("Edu.Ok", "Got it", "Понятно")
         .Add("Tut.Next", "Next", "Далее")
         .Add("Tut.Back", "Back", "Назад")
@@ -70,11 +75,11 @@ public static class HudStrings
         .Add("Tut.2.Text", "Every wave of mobs raises the acid. Standing in it hurts. Kill every mob and the acid sinks again.",
             "Каждая волна мобов поднимает кислоту. Стоять в ней больно. Убейте всех мобов — и кислота опустится.")
         .Add("Tut.3.Title", "Break the stones", "Разбивайте камни")
-        .Add("Tut.3.Text", "The jackhammer (1) breaks stones fast; the gun (2) and the rifle (3) are for mobs. Stones hide paths and give experience.",
-            "Отбойный молоток (1) быстро разбивает камни; пистолет (2) и винтовка (3) — для мобов. Камни закрывают проходы и дают опыт.")
+        .Add("Tut.3.Text", "The jackhammer ({Weapon1}) breaks stones fast; the gun ({Weapon2}) and the rifle ({Weapon3}) are for mobs. Stones hide paths and give experience.",
+            "Отбойный молоток ({Weapon1}) быстро разбивает камни; пистолет ({Weapon2}) и винтовка ({Weapon3}) — для мобов. Камни закрывают проходы и дают опыт.")
         .Add("Tut.4.Title", "Stock up", "Пополняйте запасы")
-        .Add("Tut.4.Text", "Crates refill you: the green one gives cartridges, the yellow one charges the jackhammer, the white one heals.",
-            "Ящики пополняют запасы: зелёный даёт патроны, жёлтый заряжает молоток, белый лечит.")
+        .Add("Tut.4.Text", "Crates refill you; the sign over each tells what it holds: the cartridge crate gives cartridges, the striped battery crate charges the jackhammer, the white case with the cross heals.",
+            "Ящики пополняют запасы; знак над каждым говорит, что в нём: ящик с патроном даёт патроны, полосатый ящик с батареей заряжает молоток, белый кейс с крестом лечит.")
         // Settings dialog
         .Add("Settings.Title", "Settings", "Настройки")
         .Add("Settings.Sensitivity", "Look sensitivity", "Чувствительность обзора")

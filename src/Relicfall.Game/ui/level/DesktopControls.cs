@@ -1,5 +1,4 @@
 using Relicfall.Engine.Core;
-using Relicfall.Engine.Input;
 using Relicfall.Game.Core;
 using Relicfall.Game.Level;
 using Relicfall.Game.Progress;
@@ -7,10 +6,11 @@ using Relicfall.Game.Progress;
 namespace Relicfall.Game.UI.Level;
 
 /// <summary>
-/// Keyboard and mouse play beside the on-screen controls: Enter presses start on the start
-/// screen, 1 2 3 choose the weapons, and without the on-screen controls a click captures the
-/// pointer for mouse look, after which the left button fires through the same shot the fire
-/// button uses. Escape (the HUD's pause) frees the pointer again.
+/// Keyboard, mouse and gamepad play beside the on-screen controls: the action button starts the
+/// level from its start screen, the weapon keys choose the weapons, and the fire input (the left
+/// button while the pointer is captured, or the right trigger) fires through the same shot the
+/// fire button uses. The pointer itself follows the interface's rule: captured during play
+/// whenever no panel wants it (a click on the world while it is free only captures it).
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -26,24 +26,20 @@ public sealed class DesktopControls : Component
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (loop is { gameStarted: false } && hud is { levelEnded: false } && input.WentDown(Key.Enter)
+        if (loop is { gameStarted: false } && hud is { levelEnded: false } && input.ButtonWentDown(GameInput.MySubmit)
             && GlobalGameSettingsUseCase.instance is not { exitDialogHasKeys: true })
         {
             startGame?.Invoke();
             return;
         }
         if (!Playing) return;
-        if (input.WentDown(Key.Digit1)) player!.changeWeaponToHammer();
-        if (input.WentDown(Key.Digit2)) player!.changeWeaponToGun();
-        if (input.WentDown(Key.Digit3)) player!.changeWeaponToRifle();
-        var desktop = hud is { mobileMode: false };
-        if (desktop && input.PointerMode != PointerMode.Locked && input.WentDown(MouseButton.Left) && Engine.Ui.ElementAt(input.MousePosition) is null)
-            input.PointerMode = PointerMode.Locked;
+        if (input.ButtonWentDown(GameInput.Weapon1)) player!.changeWeaponToHammer();
+        if (input.ButtonWentDown(GameInput.Weapon2)) player!.changeWeaponToGun();
+        if (input.ButtonWentDown(GameInput.Weapon3)) player!.changeWeaponToRifle();
     }
 
     protected override void OnPhysicsStep()
     {
-        // The fire input is the left button while the pointer is captured.
-        if (Playing && Engine.Input.IsButtonHeld(InputNames.Fire)) bullets?.makeShot();
+        if (Playing && Engine.Input.IsButtonHeldForStep(GameInput.Fire)) bullets?.makeShot();
     }
 }

@@ -55,6 +55,11 @@ public sealed class GameUIController : Component
     /// <summary>True when the on-screen controls are shown.</summary>
     public bool mobileMode { get; private set; }
 
+    /// <summary>The level is being played: started, not ended, neither the pause menu nor the tutorial up.
+    /// Told from the screens, not from the time scale, which a host page may be holding at 0.</summary>
+    public bool isPlaying => mainGameLoperUseCase is { gameStarted: true } && !levelEnded && mainMenuGroup is not { ActiveSelf: true }
+                             && Engine.FindComponent<GameTutorialDialogController>() == null;
+
     protected override void OnCreated()
     {
         GlobalEventManager.onShowLevelResults.AddListener(this, showLevelResults);
@@ -66,23 +71,39 @@ public sealed class GameUIController : Component
         GlobalEventManager.onRelicsCountChanged.AddListener(this, onRelicsCountChanged);
         GlobalEventManager.onLevelCreditsChanged.AddListener(this, setLevelCreditsText);
         GlobalEventManager.onLevelExpChanged.AddListener(this, setLevelExpText);
+        GameOptionsUseCase.onOptionsChanged.AddListener(this, applyOnScreenControls);
     }
 
     protected override void OnStart()
     {
-        var settings = GlobalGameSettingsUseCase.instance;
-        mobileMode = settings != null ? settings.isMobile : FlavorBuildConfig.variant == FlavorBuildConfig.BuildVariant.mobile;
-        foreach (var c in mobileControlls) c?.SetActive(mobileMode);
+        applyOnScreenControls();
         closeMenu();
         actionBtn?.SetActive(false);
         var store = PlayerPrefsUseCase.instance;
         if (store == null || !store.eductationMoveClosed) educationFrame?.SetActive(true);
     }
 
+    /// <summary>
+    /// The mobile decision, unless the player chose otherwise: on a phone or tablet (the settings'
+    /// answer, else the mobile build) the on-screen controls show; the options can show them always or never.
+    /// </summary>
+    public void applyOnScreenControls()
+    {
+        var settings = GlobalGameSettingsUseCase.instance;
+        var auto = settings != null ? settings.isMobile : FlavorBuildConfig.variant == FlavorBuildConfig.BuildVariant.mobile;
+        mobileMode = GameOptionsUseCase.current.onScreenControls switch
+        {
+            OnScreenControls.Always => true,
+            OnScreenControls.Never => false,
+            _ => auto,
+        };
+        foreach (var c in mobileControlls) c?.SetActive(mobileMode);
+    }
+
     protected override void OnPhysicsStep()
     {
         if (isFire) BulletOfMainCamera()?.makeShot();
-        if (Engine.Input.IsButtonHeld(InputNames.MySubmit) && canPressMySubmit)
+        if (Engine.Input.IsButtonHeldForStep(GameInput.MySubmit) && canPressMySubmit)
         {
             canPressMySubmit = false;
             GlobalEventManager.sendActionButtonPressed();
@@ -92,10 +113,15 @@ public sealed class GameUIController : Component
 
     protected override void OnFrame()
     {
+        // While the level is played the pointer is captured whenever no panel wants it.
+        Engine.Ui.CapturePointer = mainGameLoperUseCase is { gameStarted: true } && !levelEnded;
+        // The pause menu holds the game whoever else sets the time (a host page coming back sets it to 1).
+        if (mainMenuGroup is { ActiveSelf: true } && Time.TimeScale != 0) Time.TimeScale = 0;
         if (mainGameLoperUseCase is not { gameStarted: true } || levelEnded) return;
-        if (!Engine.Input.WentDown(Key.Escape)) return;
-        // A dialog over the menu closes by itself; the menu under it stays, and so does the pause.
+        if (!Engine.Input.ButtonWentDown(GameInput.Pause)) return;
+        // A dialog over the menu closes by itself, topmost first; the menu under it stays, and so does the pause.
         if (dialogKeys != null && dialogKeys.closeTopmost()) return;
+        if (settingsMenuGroup is { ActiveSelf: true }) return;
         if (mainMenuGroup is { ActiveSelf: true }) closeMenu();
         else openMenu();
     }
@@ -139,6 +165,15 @@ public sealed class GameUIController : Component
         Engine.Time.TimeScale = 0;
         Engine.Input.PointerMode = PointerMode.Confined;
         HomeGlobalEventManager.sendShowInterstitialAd();
+    }
+
+    /// <summary>The pause menu without the advertisement request: the window lost the focus, and the
+    /// player coming back wants the game, not an advertisement.</summary>
+    public void openMenuWithoutAdvert()
+    {
+        mainMenuGroup?.SetActive(true);
+        Engine.Time.TimeScale = 0;
+        Engine.Input.PointerMode = PointerMode.Confined;
     }
 
     public void closeMenu()

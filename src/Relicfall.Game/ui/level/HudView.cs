@@ -53,6 +53,11 @@ public sealed class HudView : Component
 
     /// <summary>The notice shown now; null when none is.</summary>
     public string? ShownNotice => noticeText is { Owner.ActiveSelf: true } n ? n.Text : null;
+    /// <summary>Shown beside the bar while health is low.</summary>
+    public SceneObject? lowHealthBadge;
+
+    /// <summary>Shown over the magazine while a gun's magazine is empty, naming the reload key.</summary>
+    public SceneObject? emptyMagazineHint;
 
     public void SetHealth(int health, int maxHealth)
     {
@@ -62,6 +67,7 @@ public sealed class HudView : Component
             healthBar.Value = k;
             healthBar.FillColor = k <= LowHealth ? UiTheme.Danger : UiTheme.Success;
         }
+        lowHealthBadge?.SetActive(k <= LowHealth && health > 0);
         if (healthText != null) healthText.Text = health.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -95,10 +101,12 @@ public sealed class HudView : Component
             reserveText.Key = weapon.isJackhammer ? "Hud.Charge" : null;
             reserveText.Text = weapon.isJackhammer ? "" : "/ " + weapon.totalBullets.ToString(CultureInfo.InvariantCulture);
         }
-        if (ammoText != null) ammoText.Color = weapon.isGun && weapon.bulletsInCatridge == 0 ? UiTheme.Danger : UiTheme.Text;
+        var empty = weapon.isGun && weapon.bulletsInCatridge == 0;
+        if (ammoText != null) ammoText.Color = empty ? UiTheme.Danger : UiTheme.Text;
+        emptyMagazineHint?.SetActive(empty);
     }
 
-    /// <summary>The slot's key and the kind of weapon, in the player's language ("2 · Gun").</summary>
+    /// <summary>The weapon's key (as bound now) and its kind, in the player's language ("2 · Gun").</summary>
     private static string WeaponTitleKey(WeaponController weapon) => weapon.isJackhammer || weapon.weaponType == WeaponTypes.Hammer ? "Hud.Weapon.Hammer"
         : weapon.weaponType == WeaponTypes.Gun ? "Hud.Weapon.Gun"
         : "Hud.Weapon.Rifle";

@@ -6,15 +6,17 @@ using Relicfall.Game.UI.Home;
 namespace Relicfall.Game.UI.Level;
 
 /// <summary>
-/// Escape and Enter on what is open over a level, topmost first: the tutorial, then the
-/// settings over the pause menu. Escape closes the topmost one as its close button would, and
-/// only that one, so the game stays paused under the next; Enter presses its default (primary)
-/// button. With none of them up, the HUD's pause menu has Escape.
+/// Escape and Enter on what is open over a level, topmost first: the tutorial, the options over
+/// the settings, then the settings over the pause menu. Escape closes the topmost one as its
+/// close button would, and only that one, so the game stays paused under the next; Enter presses
+/// its default (primary) button (not in the options, where a key may be waiting to be bound).
+/// With none of them up, the HUD's pause menu has Escape.
 /// </summary>
 public sealed class LevelDialogKeys : Component
 {
     public GameTutorialDialogController? tutorial;
     public SettingsMenuUIController? settings;
+    public OptionsMenuUIController? options;
     public GameUIController? hud;
 
     private long _tookFrame = -1;
@@ -28,6 +30,11 @@ public sealed class LevelDialogKeys : Component
             tutorial.close();
             return Took();
         }
+        if (options is { Owner.ActiveInHierarchy: true })
+        {
+            options.escape();
+            return Took();
+        }
         if (settings is { Owner.ActiveInHierarchy: true })
         {
             settings.close();
@@ -38,7 +45,7 @@ public sealed class LevelDialogKeys : Component
 
     protected override void OnFrame()
     {
-        if (!Engine.Input.WentDown(Key.Enter)) return;
+        if (!Engine.Input.WentDown(Key.Enter) || options is { Owner.ActiveInHierarchy: true }) return;
         var top = tutorial is { Owner.ActiveInHierarchy: true } ? tutorial.Owner
             : settings is { Owner.ActiveInHierarchy: true } ? settings.Owner
             : hud?.mainMenuGroup is { ActiveInHierarchy: true } menu ? menu

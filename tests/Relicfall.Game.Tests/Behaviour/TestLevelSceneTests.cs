@@ -35,6 +35,8 @@ public class TestLevelSceneTests
     /// <summary>Walks the player from two metres out up to the relic's pedestal, through the physics.</summary>
     private static void WalkUpTo(Runtime runtime, PlayerController player, RelicModel relic)
     {
+        // Over minutes of waves a leaping mob can shove the player into a relic: it is taken already.
+        if (!relic.IsAlive) return;
         var pedestal = relic.Owner.Parent!.Transform.Position;
         var away = Vector3.Normalize(new Vector3(-pedestal.X, 0, -pedestal.Z));
         player.Transform.Position = pedestal + away * 2.2f;

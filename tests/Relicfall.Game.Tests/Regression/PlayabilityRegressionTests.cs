@@ -151,4 +151,20 @@ public class PlayabilityRegressionTests
         Assert.Equal(1, level.Runtime.Time.TimeScale);
         Assert.False(level.Runtime.QuitRequested);
     }
+
+    [Fact]
+    public void The_key_of_the_weapon_in_hand_keeps_it_in_hand()
+    {
+        using var level = new HudLevel().Start();
+        var player = level.Runtime.FindComponent<PlayerController>()!;
+        var inHand = player.currentWeapon!;
+        Assert.Equal(WeaponTypes.Hammer, inHand.GetComponent<WeaponController>()!.weaponType);
+
+        level.Tap(Key.Digit1);
+
+        Assert.Same(inHand, player.currentWeapon);
+        Assert.True(inHand.ActiveInHierarchy, "pressing the key of the weapon in hand must not put it away");
+        level.Tap(Key.Digit2);
+        Assert.Equal(WeaponTypes.Gun, player.currentWeapon!.GetComponent<WeaponController>()!.weaponType);
+    }
 }

@@ -42,9 +42,11 @@ public sealed class CombatCues : Component, IUiDrawable
 
     private readonly Vector3[] _from = new Vector3[MarkerCount];
     private readonly float[] _age = new float[MarkerCount];
-    private readonly bool[] _below = new bool[MarkerCount];
     private float _flash;
     private float _markerClock;
+    private float _lookIn;
+    private bool _mobAtFeet;
+    private readonly List<SceneObject> _mobs = new();
     private float _hitFor;
     private bool _hitKilled;
     private float _killFor;
@@ -76,7 +78,6 @@ public sealed class CombatCues : Component, IUiDrawable
             if (_age[i] > _age[slot]) slot = i;
         _from[slot] = from;
         _age[slot] = 0;
-        _below[slot] = isBelowView(from);
     }
 
     /// <summary>
@@ -90,17 +91,43 @@ public sealed class CombatCues : Component, IUiDrawable
         var flat = new Vector2(to.X, to.Z).Length();
         if (flat > 3.5f) return false;
         var pitch = MathF.Atan2(to.Y, flat) * MathUtil.Rad2Deg;
-        return pitch - player.velocity.Y < -(cam.FieldOfView / 2 - 4);
+        return pitch - player.velocity.Y < -(cam.FieldOfView / 2 - 8);
     }
 
-    /// <summary>A live marker says the hurt came from under the view.</summary>
+    /// <summary>
+    /// A mob is close under the view as the player looks now, or a live marker's hurt came from
+    /// there: the look-down mark shows (looking down takes it away).
+    /// </summary>
     public bool lookDownShown
     {
         get
         {
+            if (_mobAtFeet) return true;
             for (var i = 0; i < MarkerCount; i++)
-                if (_age[i] < MarkerSeconds && _below[i]) return true;
+                if (_age[i] < MarkerSeconds && isBelowView(_from[i])) return true;
             return false;
+        }
+    }
+
+    /// <summary>Looks for a live mob close under the view; a few times a second, with no allocation.</summary>
+    private void lookForMobsAtFeet(float dt)
+    {
+        _lookIn -= dt;
+        if (_lookIn > 0) return;
+        _lookIn = 0.15f;
+        _mobAtFeet = false;
+        if (player == null || !player.IsActiveAndEnabled || Runtime is not { } rt) return;
+        _mobs.Clear();
+        rt.FindAllWithTag(GameTags.Enemy, _mobs);
+        foreach (var o in _mobs)
+        {
+            if (o.GetComponent<EnemyController>() is not { isDead: false }) continue;
+            var to = o.Transform.Position - player.Transform.Position;
+            if (new Vector2(to.X, to.Z).Length() < 2f && isBelowView(o.Transform.Position))
+            {
+                _mobAtFeet = true;
+                break;
+            }
         }
     }
 
@@ -151,6 +178,7 @@ public sealed class CombatCues : Component, IUiDrawable
         var dt = Time.FrameDelta;
         if (dt <= 0) return;
         _markerClock += dt;
+        lookForMobsAtFeet(dt);
         for (var i = 0; i < MarkerCount; i++)
             if (_age[i] < float.MaxValue) _age[i] += dt;
         _flash = MathF.Max(0, _flash - dt / 0.35f);
@@ -187,13 +215,13 @@ public sealed class CombatCues : Component, IUiDrawable
 
         if (showDamageMarker)
         {
-            var down = 0f;
+            var down = _mobAtFeet ? 1f : 0f;
             for (var i = 0; i < MarkerCount; i++)
-                if (_age[i] < MarkerSeconds && _below[i]) down = MathF.Max(down, 1 - _age[i] / MarkerSeconds);
+                if (_age[i] < MarkerSeconds && isBelowView(_from[i])) down = MathF.Max(down, 1 - _age[i] / MarkerSeconds);
             if (down > 0)
             {
                 // Under the crosshair: look down, it is at your feet.
-                var size = 30f * k;
+                var size = 40f * k;
                 var width = context.Measurer.Measure("▼", size, true);
                 var at = new Vector2(center.X - width / 2, center.Y + 40f * k + MathF.Sin(_markerClock * 12f) * 4f * k);
                 list.Text("▼", at + new Vector2(2 * k, 2 * k), size, new Color(0, 0, 0, 0.55f * down), true);

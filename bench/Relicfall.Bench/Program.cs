@@ -2,7 +2,13 @@ using BenchmarkDotNet.Running;
 using Relicfall.Bench;
 
 // The balance run plays levels with the bot:  dotnet run -c Release -- --balance
-// Everything else runs the benchmarks named on the command line, e.g.  dotnet run -c Release -- --filter '*FrameLoop*'
 if (args.Contains("--balance") || args.Contains("--balance-one")) return BalanceRun.Run(args);
+// Runs the benchmarks named on the command line, e.g.  dotnet run -c Release -- --filter '*FrameLoop*'
+// "crowd" instead times the mob crowd at each size in a plain loop (a quick look on a busy machine).
+if (args.Length > 0 && args[0] == "crowd")
+{
+    CrowdQuick.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 500);
+    return 0;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -1,9 +1,10 @@
 namespace Relicfall.Engine.Raylib;
 
-/// <summary>GLSL of the lit surface shader: one sun, ambient from the sky, up to eight lamps, linear fog.</summary>
+/// <summary>GLSL of the lit surface shader: one sun, ambient from the sky, up to four lamps chosen per object, one highlight, linear fog.</summary>
 internal static class LitShader
 {
-    public const int MaxPointLights = 8;
+    /// <summary>Lamps that light one object; the renderer picks the strongest that reach it.</summary>
+    public const int MaxPointLights = 4;
 
     public const string Vertex =
         """
@@ -53,9 +54,19 @@ internal static class LitShader
         uniform float doubleSided;
         uniform vec4 uvTransform;
         uniform int pointCount;
-        uniform vec4 pointPosRange[8];
-        uniform vec3 pointColor[8];
+        uniform vec4 pointPosRange[4];
+        uniform vec3 pointColor[4];
         out vec4 finalColor;
+
+        // x^24 by squaring: a handful of multiplies where pow() costs two transcendentals per lamp.
+        float shine(float x)
+        {
+            float x2 = x * x;
+            float x4 = x2 * x2;
+            float x8 = x4 * x4;
+            return x8 * x8 * x8;
+        }
+
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
@@ -72,20 +83,23 @@ internal static class LitShader
                 float ndl = max(dot(n, l), 0.0);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 light = ambient + sunColor * ndl;
-                vec3 h = normalize(l + v);
-                vec3 spec = sunColor * specular * pow(max(dot(n, h), 0.0), 24.0) * step(0.0, ndl);
-                for (int i = 0; i < 8; i++) {
+                // The sun's highlight, and one for the lamps together from the way their light comes in.
+                vec3 spec = sunColor * (specular * shine(max(dot(n, normalize(l + v)), 0.0)) * step(0.0, ndl));
+                vec3 glow = vec3(0.0);
+                vec3 towards = vec3(0.0, 1e-5, 0.0);
+                for (int i = 0; i < 4; i++) {
                     if (i >= pointCount) break;
                     vec3 d = pointPosRange[i].xyz - fragPosition;
-                    float r = pointPosRange[i].w;
                     float len = length(d);
-                    float att = clamp(1.0 - len / r, 0.0, 1.0);
+                    float att = clamp(1.0 - len / pointPosRange[i].w, 0.0, 1.0);
                     att *= att;
                     vec3 pl = d / max(len, 0.0001);
-                    light += pointColor[i] * att * max(dot(n, pl), 0.0);
-                    vec3 ph = normalize(pl + v);
-                    spec += pointColor[i] * att * specular * pow(max(dot(n, ph), 0.0), 24.0);
+                    vec3 c = pointColor[i] * att;
+                    light += c * max(dot(n, pl), 0.0);
+                    glow += c;
+                    towards += pl * dot(c, vec3(0.333));
                 }
+                if (pointCount > 0) spec += glow * (specular * shine(max(dot(n, normalize(normalize(towards) + v)), 0.0)));
                 color = base.rgb * light + spec;
             }
             color += emissive;

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Relicfall.Engine.Hosting;
+using Relicfall.Engine.Rendering;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -8,7 +10,10 @@ namespace Relicfall.Engine.Raylib;
 /// The desktop window: a resizable, high-DPI-aware window titled "Relicfall", paced to the
 /// game's target frame rate, drawing the world and then the interface each frame, in the mode
 /// and size the game asks for (<see cref="Hosting.GameWindow"/>). Escape belongs to the game;
-/// the window's close button ends it.
+/// the window's close button ends it. The host paces frames itself, so it
+/// knows each frame's work apart from the wait: that is what the automatic render scale and a
+/// timedemo read. A timedemo runs frames of 1/50 s as fast as they go, then draws the same frames
+/// again on bare raylib for the <c>bare</c> figure.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -17,10 +22,14 @@ public sealed class RaylibHost
     /// <summary>Frames longer than this (a stall, a debugger) count as this long.</summary>
     private const float MaxFrameSeconds = 0.1f;
 
+    private readonly List<ScreenshotRequest> _due = new();
+
     /// <summary>Opens the window and runs until the game quits, the quit time passes or the window is closed.</summary>
     public int Run(FrameDriver driver)
     {
         var runtime = driver.Runtime;
+        var options = driver.Options;
+        var demo = driver.Timedemo;
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow);
         // Opened at the asked size (or the usual one for "the screen's own"), then fitted and put in its mode.
@@ -38,8 +47,8 @@ public sealed class RaylibHost
             SetExitKey(Rl.KeyboardKey.Null);
             var window = new RaylibWindow(runtime.Log);
             window.Apply(runtime.Window);
-            var fps = runtime.Time.TargetFrameRate;
-            SetTargetFPS(fps);
+            // The host waits for the frame rate itself, after measuring the frame's work.
+            SetTargetFPS(0);
 
             using var textures = new RaylibTextures();
             using var fonts = new RaylibFonts();
@@ -52,31 +61,64 @@ public sealed class RaylibHost
             // A scripted run is its own player: where the focus goes does not stop it.
             var followFocus = driver.Feeds.Count == 0;
             if (!followFocus) runtime.Log.Write("Window: the focus is not followed while an input script plays");
+            var scale = new AutoRenderScale();
+            DrawCapture? capture = null;
+            if (demo != null)
+            {
+                capture = new DrawCapture(demo.ExpectedFrames);
+                renderer.Capture = capture;
+            }
 
             var first = true;
+            var lastStart = Stopwatch.GetTimestamp();
             while (!WindowShouldClose() && !driver.ShouldStop)
             {
-                if (runtime.Time.TargetFrameRate != fps)
-                {
-                    fps = runtime.Time.TargetFrameRate;
-                    SetTargetFPS(fps);
-                }
+                var fps = Math.Max(1, runtime.Time.TargetFrameRate);
+                var start = Stopwatch.GetTimestamp();
+                demo?.BeginFrame();
                 window.Apply(runtime.Window);
                 input.Poll(runtime.Input);
                 if (followFocus) runtime.SetWindowFocused(IsWindowFocused());
-                var dt = first ? 1f / Math.Max(1, fps) : Math.Min(GetFrameTime(), MaxFrameSeconds);
+                // A timedemo plays the frames of a headless run; a player's frames last as long as they took.
+                var dt = demo != null ? HeadlessHost.FrameSeconds
+                    : first ? 1f / fps
+                    : (float)Math.Min(Stopwatch.GetElapsedTime(lastStart, start).TotalSeconds, MaxFrameSeconds);
+                lastStart = start;
                 first = false;
                 driver.RunFrame(dt);
+                // What the frame made (a level's step, a wave) goes to the GPU now, not when first drawn.
+                renderer.UploadPending();
 
+                // The flag, for measuring, wins over the player's setting.
+                var fixedScale = options.RenderScale is { } flag ? (flag > 0 ? flag : null) : runtime.Rendering.FixedRenderScale;
+                var renderScale = fixedScale ?? scale.Scale;
+                runtime.Rendering.RenderScale = renderScale;
                 BeginDrawing();
                 var size = RaylibInput.LogicalScreenSize();
-                renderer.Draw(runtime, GetRenderWidth(), GetRenderHeight());
-                ui.Draw(runtime, (int)size.X, (int)size.Y);
-                foreach (var shot in driver.TakeDueScreenshots()) Capture(shot, runtime);
+                var w = (int)size.X;
+                var h = (int)size.Y;
+                renderer.Draw(runtime, GetRenderWidth(), GetRenderHeight(), w, h, renderScale);
+                ui.Draw(runtime, w, h);
+                TakeDueScreenshots(driver);
+                foreach (var shot in _due) Capture(shot, runtime);
                 EndDrawing();
+
+                var work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (fixedScale == null) scale.Update(work, 1000.0 / fps);
+                if (demo != null)
+                {
+                    demo.ExcludeAllocation(capture!.TakeGrownBytes());
+                    demo.EndFrame(renderer.DrawCalls);
+                    capture.EndFrame(demo.LastFrameWasPlay);
+                    continue;
+                }
+                var left = 1.0 / fps - Stopwatch.GetElapsedTime(start).TotalSeconds;
+                if (left > 0) WaitTime(left);
             }
             // Screenshots whose time never came are named in the log.
-            foreach (var shot in driver.TakeDueScreenshots()) runtime.Log.Write($"Screenshot {shot.Path} not taken: the game ended first");
+            TakeDueScreenshots(driver, all: true);
+            foreach (var shot in _due) runtime.Log.Write($"Screenshot {shot.Path} not taken: the game ended first");
+            if (demo != null && capture != null && !WindowShouldClose()) demo.Bare = BareRatio(demo, capture);
             return driver.ExitCode;
         }
         finally
@@ -84,6 +126,25 @@ public sealed class RaylibHost
             runtime.Audio.CloseDevice();
             CloseWindow();
         }
+    }
+
+    /// <summary>Our median play frame over the median of the same frames drawn again on bare raylib.</summary>
+    private static double? BareRatio(Timedemo demo, DrawCapture capture)
+    {
+        var bare = capture.Replay(() => !WindowShouldClose());
+        if (bare.Length == 0 || demo.PlayFrames == 0) return null;
+        Array.Sort(bare);
+        var ours = demo.Work.ToArray();
+        Array.Sort(ours);
+        var b = Timedemo.Percentile(bare, 0.5);
+        return b > 0 ? Timedemo.Percentile(ours, 0.5) / b : null;
+    }
+
+    private void TakeDueScreenshots(FrameDriver driver, bool all = false)
+    {
+        _due.Clear();
+        if (driver.ScreenshotsLeft == 0) return;
+        _due.AddRange(all ? driver.TakeAllScreenshots() : driver.TakeDueScreenshots());
     }
 
     private static void Capture(ScreenshotRequest shot, Core.Runtime runtime)

@@ -15,10 +15,13 @@ internal sealed class RaylibMeshes : IDisposable
         public int Version;
     }
 
+    /// <summary>Keep the old upload of a changed mesh until the end (a timedemo draws its frames again later).</summary>
+    public bool KeepStale { get; set; }
+
     public Rl.Mesh Get(Rendering.Mesh m)
     {
         if (m.BackendHandle is Handle h && h.Version == m.Version) return h.Mesh;
-        if (m.BackendHandle is Handle stale)
+        if (m.BackendHandle is Handle stale && !KeepStale)
         {
             UnloadMesh(stale.Mesh);
             _loaded.Remove(stale.Mesh);

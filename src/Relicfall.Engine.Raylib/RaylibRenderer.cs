@@ -18,13 +18,21 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
     private readonly RaylibMeshes _meshes = new();
     private readonly RaylibTextures _textures;
-    private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = new();
-    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
-    private readonly List<MeshRenderer> _firstPerson = new();
+    private readonly List<Drawn> _opaque = new();
+    private readonly List<Drawn> _transparent = new();
+    private readonly List<Drawn> _firstPerson = new();
     private readonly Vector4[] _pointPosRange = new Vector4[LitShader.MaxPointLights];
     private readonly Vector3[] _pointColor = new Vector3[LitShader.MaxPointLights];
     private readonly Vector4[] _planes = new Vector4[6];
-    private readonly List<(PointLight Light, float Distance)> _lights = new();
+    private readonly float[] _lampScore = new float[LitShader.MaxPointLights];
+    private readonly PointLight?[] _lampPick = new PointLight?[LitShader.MaxPointLights];
+    private int _lastPointCount = -1;
+
+    /// <summary>A renderer to draw this frame with its bounding sphere and squared distance from the eye.</summary>
+    private readonly record struct Drawn(MeshRenderer Renderer, Vector3 Center, float Radius, float Distance);
+
+    private static readonly Comparison<Drawn> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<Drawn> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     private Rl.Shader _shader;
     private Rl.Material _material;
@@ -36,6 +44,22 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
     /// <summary>Draw calls issued for the last frame's world.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Where a timedemo keeps each frame's draw list; null otherwise.</summary>
+    public DrawCapture? Capture
+    {
+        get => _capture;
+        set
+        {
+            _capture = value;
+            _meshes.KeepStale = value != null;
+        }
+    }
+
+    private DrawCapture? _capture;
+
+    private Rl.RenderTexture2D _target;
+    private int _targetWidth, _targetHeight;
 
     public void Load()
     {
@@ -64,17 +88,70 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         UnloadImage(img);
     }
 
-    public void Draw(Runtime runtime, int width, int height)
+    /// <summary>
+    /// Draws the world for a window of <paramref name="width"/> x <paramref name="height"/> pixels. Below a
+    /// <paramref name="scale"/> of 1 the 3D view goes to an offscreen picture of that fraction of the
+    /// pixels, which is then stretched over the window (<paramref name="screenWidth"/> x
+    /// <paramref name="screenHeight"/> in drawing units), so the interface drawn after it stays sharp.
+    /// </summary>
+    public void Draw(Runtime runtime, int width, int height, int screenWidth, int screenHeight, float scale)
     {
         DrawCalls = 0;
         ParticleQuads = 0;
-        var env = runtime.ActiveScene.Environment;
-        var camera = runtime.Rendering.MainCamera;
-        if (camera == null)
+        if (runtime.Rendering.MainCamera == null)
         {
             ClearBackground(new Rl.Color(12, 14, 20, 255));
             return;
         }
+        if (scale >= 0.999f)
+        {
+            DrawWorld(runtime, width, height);
+            return;
+        }
+        EnsureTarget(width, height);
+        var sw = Math.Max(1, (int)MathF.Round(width * scale));
+        var sh = Math.Max(1, (int)MathF.Round(height * scale));
+        BeginTextureMode(_target);
+        // Only the corner the view fills is drawn and cleared; the 2D sky keeps window units and lands there too.
+        Rl.Rlgl.Viewport(0, 0, sw, sh);
+        Rl.Rlgl.EnableScissorTest();
+        Rl.Rlgl.Scissor(0, 0, sw, sh);
+        DrawWorld(runtime, width, height);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableScissorTest();
+        EndTextureMode();
+        // The offscreen picture is upside down to raylib's 2D drawing: a negative height turns it back.
+        DrawTexturePro(_target.Texture, new Rl.Rectangle(0, 0, sw, -sh), new Rl.Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Rl.Color.White);
+    }
+
+    /// <summary>Uploads every mesh and texture made or changed since the last call (see <see cref="GpuUploads"/>).</summary>
+    /// <returns>How many were uploaded.</returns>
+    public int UploadPending()
+    {
+        var n = 0;
+        while (GpuUploads.TryTake(out var item))
+        {
+            if (item is Mesh m) _meshes.Get(m);
+            else if (item is Texture t) _textures.Get(t);
+            n++;
+        }
+        return n;
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (_targetWidth == width && _targetHeight == height) return;
+        if (_targetWidth > 0) UnloadRenderTexture(_target);
+        _target = LoadRenderTexture(width, height);
+        SetTextureFilter(_target.Texture, Rl.TextureFilter.Bilinear);
+        _targetWidth = width;
+        _targetHeight = height;
+    }
+
+    private void DrawWorld(Runtime runtime, int width, int height)
+    {
+        var env = runtime.ActiveScene.Environment;
+        var camera = runtime.Rendering.MainCamera!;
         var ct = camera.Transform;
         var eye = ct.Position;
         var turn = ct.Rotation * camera.ViewOffset;
@@ -92,6 +169,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         ExtractPlanes(view * projection);
         SetFrameUniforms(runtime, env, eye);
         Sort(runtime, eye);
+        var fp = Perspective(fov, aspect, 0.01f, 10f) * FirstPersonSqueeze();
+        Capture?.BeginFrame(view, projection, fp, env.EffectiveFogColor.ToRl());
 
         BeginMode3D(new Rl.Camera3D(eye, eye + forward, Vector3.UnitY, fov, Rl.CameraProjection.Perspective));
         Rl.Rlgl.SetMatrixProjection(projection.ToRl());
@@ -100,21 +179,22 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         // viewer winds clockwise there: cull the other side.
         Rl.Rlgl.SetCullFace(CullFront);
 
-        foreach (var (r, _) in _opaque) DrawOne(r);
+        var lamps = runtime.Rendering.PointLights;
+        // Near solid surfaces first: the depth test then spares the pixels they hide behind them.
+        foreach (var d in _opaque) DrawOne(d, lamps);
         if (_transparent.Count > 0)
         {
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.DisableDepthMask();
-            foreach (var (r, _) in _transparent) DrawOne(r);
+            foreach (var d in _transparent) DrawOne(d, lamps);
             Rl.Rlgl.EnableDepthMask();
         }
         DrawParticles(runtime, eye, right, up, forward, layer: 0);
         if (_firstPerson.Count > 0 || runtime.Rendering.Particles.Count > 0)
         {
             Rl.Rlgl.DrawRenderBatchActive();
-            var fp = Perspective(fov, aspect, 0.01f, 10f) * FirstPersonSqueeze();
             Rl.Rlgl.SetMatrixProjection(fp.ToRl());
-            foreach (var r in _firstPerson) DrawOne(r);
+            foreach (var d in _firstPerson) DrawOne(d, lamps, firstPerson: true);
             // The held weapon's own flash and smoke, in the same squeezed depth range.
             DrawParticles(runtime, eye, right, up, forward, layer: 1);
         }
@@ -132,15 +212,20 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.Visible || r.Mesh == null || r.Material == null) continue;
-            if (r.Owner.Layer == 1) { _firstPerson.Add(r); continue; }
             var (center, radius) = BoundingSphere(r);
+            if (r.Owner.Layer == 1)
+            {
+                _firstPerson.Add(new Drawn(r, center, radius, 0));
+                continue;
+            }
             if (!InView(center, radius)) continue;
-            var d = Vector3.DistanceSquared(center, eye);
-            if (r.Material.Transparent) _transparent.Add((r, d));
-            else _opaque.Add((r, d));
+            // Distance to the nearest point of the bounds: a wide floor under the eye is nearer than a crate on it.
+            var d = MathF.Max(0, Vector3.Distance(center, eye) - radius);
+            if (r.Material.Transparent) _transparent.Add(new Drawn(r, center, radius, Vector3.DistanceSquared(center, eye)));
+            else _opaque.Add(new Drawn(r, center, radius, d));
         }
-        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        _opaque.Sort(NearFirst);
+        _transparent.Sort(FarFirst);
     }
 
     private static (Vector3 Center, float Radius) BoundingSphere(MeshRenderer r)
@@ -186,12 +271,17 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         return true;
     }
 
-    private void DrawOne(MeshRenderer r)
+    private void DrawOne(in Drawn d, List<PointLight> lamps, bool firstPerson = false)
     {
+        var r = d.Renderer;
         var mat = r.Material!;
+        if (!mat.Unlit) PickLamps(d.Center, d.Radius, lamps);
         var mesh = _meshes.Get(r.Mesh!);
-        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = mat.Color.ToRl();
-        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = mat.Texture != null ? _textures.Get(mat.Texture) : _white;
+        var color = mat.Color.ToRl();
+        var texture = mat.Texture != null ? _textures.Get(mat.Texture) : _white;
+        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = color;
+        _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
+        Capture?.Add(mesh, texture, color, r.Transform.LocalToWorld, firstPerson, mat.DoubleSided);
         SetShaderValue(_shader, _locEmissive, mat.Emissive.ToVector3(), Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _locRim, mat.Rim.ToVector3(), Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _locFogAmount, mat.FogAmount, Rl.ShaderUniformDataType.Float);
@@ -223,19 +313,50 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         SetShaderValue(_shader, _locFogColor, env.EffectiveFogColor.ToVector3(), Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _locFogRange, new Vector2(env.FogStart, env.FogEnd), Rl.ShaderUniformDataType.Vec2);
 
-        // The lamps nearest the eye light the frame.
-        _lights.Clear();
-        foreach (var l in runtime.Rendering.PointLights) _lights.Add((l, Vector3.DistanceSquared(l.Transform.Position, eye)));
-        _lights.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        var n = Math.Min(_lights.Count, LitShader.MaxPointLights);
+    }
+
+    /// <summary>
+    /// Lights an object with the lamps that reach its bounding sphere, at most
+    /// <see cref="LitShader.MaxPointLights"/>: the ones that give it the most light at their nearest.
+    /// </summary>
+    private void PickLamps(Vector3 center, float radius, List<PointLight> lamps)
+    {
+        var n = 0;
+        for (var i = 0; i < lamps.Count; i++)
+        {
+            var l = lamps[i];
+            var range = MathF.Max(0.01f, l.Range);
+            var gap = Vector3.Distance(l.Transform.Position, center) - radius;
+            if (gap >= range || l.Intensity <= 0) continue;
+            var falloff = 1 - MathF.Max(0, gap) / range;
+            var c = l.Color;
+            var score = falloff * falloff * l.Intensity * (c.R + c.G + c.B);
+            // Kept strongest first; a weaker one than all four kept is left out.
+            var at = n;
+            while (at > 0 && _lampScore[at - 1] < score) at--;
+            if (at >= LitShader.MaxPointLights) continue;
+            var last = Math.Min(n, LitShader.MaxPointLights - 1);
+            for (var k = last; k > at; k--)
+            {
+                _lampScore[k] = _lampScore[k - 1];
+                _lampPick[k] = _lampPick[k - 1];
+            }
+            _lampScore[at] = score;
+            _lampPick[at] = l;
+            if (n < LitShader.MaxPointLights) n++;
+        }
         for (var i = 0; i < n; i++)
         {
-            var l = _lights[i].Light;
-            var p = l.Transform.Position;
-            _pointPosRange[i] = new Vector4(p, Math.Max(0.01f, l.Range));
+            var l = _lampPick[i]!;
+            _pointPosRange[i] = new Vector4(l.Transform.Position, Math.Max(0.01f, l.Range));
             _pointColor[i] = l.Color.ToVector3() * l.Intensity;
+            _lampPick[i] = null;
         }
-        SetShaderValue(_shader, _locPointCount, n, Rl.ShaderUniformDataType.Int);
+        if (n != _lastPointCount)
+        {
+            SetShaderValue(_shader, _locPointCount, n, Rl.ShaderUniformDataType.Int);
+            _lastPointCount = n;
+        }
         if (n > 0)
         {
             SetShaderValueV(_shader, _locPointPosRange, _pointPosRange, Rl.ShaderUniformDataType.Vec4, n);
@@ -284,6 +405,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_targetWidth > 0) UnloadRenderTexture(_target);
         _meshes.Dispose();
         UnloadTexture(_white);
         UnloadShader(_shader);

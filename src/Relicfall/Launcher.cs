@@ -2,10 +2,12 @@ using Relicfall.Engine.Core;
 using Relicfall.Engine.Hosting;
 using Relicfall.Engine.Logging;
 using Relicfall.Engine.Raylib;
+using Relicfall.Engine.Rendering;
 using Relicfall.Engine.Scenes;
 using Relicfall.Engine.Services;
 using Relicfall.Engine.Storage;
 using Relicfall.Game.Bot;
+using Relicfall.Game.Core;
 using Relicfall.Game.Progress;
 using Relicfall.Game.Scenes;
 
@@ -14,6 +16,9 @@ namespace Relicfall;
 /// <summary>Reads the flags, sets up the data folder, log and preferences, and runs the game in a window or headless.</summary>
 public static class Launcher
 {
+    /// <summary>The seed of a timedemo whose script and flags name none, so every run plays the same world.</summary>
+    public const int TimedemoSeed = 3;
+
     public static int Main(string[] args)
     {
         LaunchOptions options;
@@ -35,6 +40,7 @@ public static class Launcher
 
         // A script that does not read stops the run before it starts, like a bad flag.
         InputScript? script = null;
+        var scriptFlag = options.Timedemo ? "--timedemo" : "--input-script";
         if (options.InputScript != null)
         {
             try
@@ -43,20 +49,25 @@ public static class Launcher
             }
             catch (InputScriptException e)
             {
-                Console.Error.WriteLine($"Relicfall: --input-script {e.Message}");
+                Console.Error.WriteLine($"Relicfall: {scriptFlag} {e.Message}");
                 return 2;
             }
             catch (IOException e)
             {
-                Console.Error.WriteLine($"Relicfall: --input-script {options.InputScript}: {e.Message}");
+                Console.Error.WriteLine($"Relicfall: {scriptFlag} {options.InputScript}: {e.Message}");
                 return 2;
             }
             catch (UnauthorizedAccessException e)
             {
-                Console.Error.WriteLine($"Relicfall: --input-script {options.InputScript}: {e.Message}");
+                Console.Error.WriteLine($"Relicfall: {scriptFlag} {options.InputScript}: {e.Message}");
                 return 2;
             }
+            // A recorded session names its seed, first scene and window; flags still win.
+            options.UseScriptHeader(script);
         }
+        // A timedemo always plays one world; a recording must know the seed it will write down.
+        if (options.Timedemo) options.UseSeedIfNone(TimedemoSeed);
+        if (options.Record != null) options.UseSeedIfNone(Environment.TickCount & int.MaxValue);
 
         // The window library crashes without a display: find out first and say what to do.
         if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
@@ -124,6 +135,8 @@ public static class Launcher
                 Preferences = new FilePreferenceStore(dataFolder, log, new PreferenceStoreOptions { IsKnownKey = StoredKeys.IsKnown }),
                 DataFolder = dataFolder,
             };
+            // The window uploads meshes and textures as scenes make them, not on their first draw.
+            GpuUploads.Enabled = !options.Headless;
             using var runtime = new Runtime(registry, services);
             runtime.AddSystem(new PreferenceSaveRetry());
             options.ApplyTo(runtime.Window);
@@ -134,7 +147,7 @@ public static class Launcher
             InputScriptFeed? feed = null;
             if (script != null)
             {
-                feed = new InputScriptFeed(script) { Strict = options.StrictInput };
+                feed = new InputScriptFeed(script) { Strict = options.StrictInput, LogSteps = !options.Timedemo };
                 driver.Feeds.Add(feed);
                 log.Write($"Input script {script.FileName}: {script.Steps.Count} steps");
             }
@@ -148,16 +161,52 @@ public static class Launcher
                 }, options.Seed);
                 bot.Finished = result =>
                 {
-                    // The log writes to the standard output too: one line there for scripts to read.
+                    // One line on the standard output for scripts to read (the log writes there too, unless told not to).
                     log.Write(result.Line);
+                    if (!log.ToStandardOutput) Console.WriteLine(result.Line);
                     // In the window the results screen stays up.
                     if (options.Headless) runtime.Quit(0);
                 };
                 driver.Feeds.Add(bot);
                 log.Write("The bot plays");
             }
+            if (options.Timedemo && script != null)
+            {
+                var mobs = new List<SceneObject>();
+                driver.Timedemo = new Timedemo(runtime, r =>
+                {
+                    mobs.Clear();
+                    r.FindAllWithTag(GameTags.Enemy, mobs);
+                    return mobs.Count;
+                }, expectedFrames: (int)(Math.Min(options.QuitAfter ?? script.EndTime, script.EndTime) * runtime.Time.TargetFrameRate));
+                driver.StopAtSeconds = script.EndTime;
+            }
+            InputRecorder? recorder = null;
+            if (options.Record != null)
+            {
+                try
+                {
+                    recorder = InputRecorder.Create(options.Record, runtime, options.Seed ?? 0, scene, (options.WindowWidth, options.WindowHeight));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Relicfall: --record {options.Record}: {e.Message}");
+                    return 2;
+                }
+            }
+            using var recording = recorder;
+            driver.Recorder = recorder;
+            if (feed != null && recorder != null) feed.StepRun = recorder.Copy;
             var code = options.Headless ? new HeadlessHost().Run(driver) : new RaylibHost().Run(driver);
-            if (feed?.Failure is { } failure) Console.Error.WriteLine($"Relicfall: --input-script {failure}");
+            if (feed?.Failure is { } failure) Console.Error.WriteLine($"Relicfall: {scriptFlag} {failure}");
+            if (driver.Timedemo is { } demo)
+            {
+                var line = demo.Line();
+                log.Write(line);
+                if (!log.ToStandardOutput) Console.WriteLine(line);
+                log.Write($"Timedemo: slowest play frames {demo.Slowest(8)}");
+            }
+            if (recorder != null) log.Write($"Input recorded to {options.Record}");
             log.Write($"Relicfall exiting with code {code} after {runtime.Time.UnscaledNow:0.##} s of game time and {runtime.Time.FrameCount} frames");
             return code;
         }

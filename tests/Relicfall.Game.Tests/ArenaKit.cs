@@ -36,7 +36,7 @@ internal static class ArenaKit
     {
         var o = s.Create("Player", feet + new Vector3(0, PlayerHeight / 2, 0));
         o.Tag = GameTags.Player;
-        o.AddComponent(new CharacterController { Radius = PlayerRadius, Height = PlayerHeight });
+        o.AddComponent(new CharacterController { Radius = PlayerRadius, Height = PlayerHeight, Layer = GameLayers.Player });
         return o;
     }
 

@@ -10,6 +10,12 @@ public sealed partial class Runtime
     /// <summary>Build index of the running scene.</summary>
     public int ActiveSceneIndex => ActiveScene.BuildIndex;
 
+    /// <summary>A scene is being loaded: built in the background, or asked for during this frame.</summary>
+    public bool IsLoadingScene => _loads.Count > 0 || _pendingImmediateLoad != null;
+
+    /// <summary>How many times the running scene has been replaced since the runtime was made.</summary>
+    public int SceneSwapCount { get; private set; }
+
     /// <summary>
     /// Replaces the running scene by scene <paramref name="buildIndex"/>. Called during a frame it
     /// takes effect at the end of that frame; otherwise at once. Persistent objects stay.
@@ -77,6 +83,7 @@ public sealed partial class Runtime
         old.IsRunning = false;
 
         ActiveScene = staged;
+        SceneSwapCount++;
         staged.IsRunning = true;
         OnTreesJoined(staged.Roots);
         RunPendingStarts();

@@ -27,14 +27,32 @@ public sealed class FrameDriver
     /// <summary>Extra input written each frame after the devices (input scripts).</summary>
     public List<IInputFeed> Feeds { get; } = new();
 
+    /// <summary>Writes each frame's input, as the frame reads it, to a replayable script; null when not recording.</summary>
+    public InputRecorder? Recorder { get; set; }
+
+    /// <summary>The figures of a timedemo run, which the host feeds frame by frame; null for a normal run.</summary>
+    public Timedemo? Timedemo { get; set; }
+
+    /// <summary>Stop once unscaled game time reaches this and every script has run its last step (a timedemo); null to run on.</summary>
+    public double? StopAtSeconds { get; set; }
+
     /// <summary>Screenshots not yet taken.</summary>
     public int ScreenshotsLeft => _screenshots.Count;
 
-    /// <summary>Runs one frame of <paramref name="deltaSeconds"/>; the devices have already written the input.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaSeconds"/>, or of the length a script gives it (a recorded
+    /// window session replays its own frames); the devices have already written the input.
+    /// </summary>
     public void RunFrame(float deltaSeconds)
     {
-        foreach (var feed in Feeds) feed.Feed(Runtime);
+        for (var i = 0; i < Feeds.Count; i++)
+        {
+            Feeds[i].Feed(Runtime);
+            if (Feeds[i] is InputScriptFeed { FrameSeconds: { } scripted }) deltaSeconds = scripted;
+        }
+        Recorder?.Capture(Runtime, deltaSeconds);
         Runtime.Tick(deltaSeconds);
+        Timedemo?.AfterTick();
     }
 
     /// <summary>The screenshots whose time has come, removed from the list.</summary>
@@ -49,9 +67,29 @@ public sealed class FrameDriver
         return due;
     }
 
+    /// <summary>Every screenshot not yet taken, removed from the list (the game ended before their time).</summary>
+    public List<ScreenshotRequest> TakeAllScreenshots()
+    {
+        var all = new List<ScreenshotRequest>(_screenshots);
+        _screenshots.Clear();
+        return all;
+    }
+
     /// <summary>True when the game asked to quit or the quit time has passed.</summary>
     public bool ShouldStop =>
-        Runtime.QuitRequested || (Options.QuitAfter is { } q && Runtime.Time.UnscaledNow >= q - 1e-6);
+        Runtime.QuitRequested
+        || (Options.QuitAfter is { } q && Runtime.Time.UnscaledNow >= q - 1e-6)
+        || (StopAtSeconds is { } end && Runtime.Time.UnscaledNow >= end - 1e-6 && FeedsFinished);
+
+    private bool FeedsFinished
+    {
+        get
+        {
+            foreach (var f in Feeds)
+                if (f is InputScriptFeed { Finished: false }) return false;
+            return true;
+        }
+    }
 
     /// <summary>Exit code for the process when the loop ends normally.</summary>
     public int ExitCode => Runtime.QuitRequested ? Runtime.QuitExitCode : 0;

@@ -13,11 +13,14 @@ public sealed class HeadlessHost
         var runtime = driver.Runtime;
         if (driver.Options.QuitAfter == null)
             runtime.Log.Write("Running headless with no --quit-after: the game runs until it quits by itself.");
+        var demo = driver.Timedemo;
         while (!driver.ShouldStop)
         {
+            demo?.BeginFrame();
             runtime.Input.BeginFrame();
             runtime.Input.ScreenSize = ScreenOf(runtime.Window);
             driver.RunFrame(FrameSeconds);
+            demo?.EndFrame(-1);
         }
         return driver.ExitCode;
     }

@@ -50,6 +50,12 @@ public enum InputScriptAction
     PadUp,
     PadTap,
     PadStick,
+
+    /// <summary>The frame that starts now lasts <see cref="InputScriptStep.Value"/>.X seconds (recorded window sessions).</summary>
+    Frame,
+
+    /// <summary>The window is now <see cref="InputScriptStep.Value"/> pixels (a recorded session's resize).</summary>
+    Screen,
 }
 
 /// <summary>One timed action of an input script. <see cref="At"/> is seconds of unscaled game time.</summary>
@@ -87,20 +93,36 @@ public sealed record InputScriptStep(double At, int Line, InputScriptAction Acti
 /// 6     set Settings/Music 0.5      (slider value or drop-down entry)
 /// 7     pad down south      (pad up / pad tap; pad stick left|right X Y)
 /// 7     wait 2              (every later line happens 2 s later)
+/// 8     frame 0.0213        (the frame starting now lasts 0.0213 s: a recorded window session)
 /// </code>
-/// Paths with spaces go in double quotes. Times never go backwards.
+/// Paths with spaces go in double quotes. Times never go backwards. Before the first timed line a
+/// script may say how it was recorded: <c>seed N</c>, <c>scene N</c> and <c>window WxH</c>, which the
+/// game uses unless its flags say otherwise, so a recorded session replays as it was played.
 /// </summary>
 public sealed class InputScript
 {
-    private InputScript(string fileName, List<InputScriptStep> steps)
+    private InputScript(string fileName, List<InputScriptStep> steps, double endTime)
     {
         FileName = fileName;
         Steps = steps;
+        EndTime = endTime;
     }
 
     public string FileName { get; }
 
     public IReadOnlyList<InputScriptStep> Steps { get; }
+
+    /// <summary>Unscaled game time of the script's last line, waits included: when a timedemo of it ends.</summary>
+    public double EndTime { get; }
+
+    /// <summary>The random seed the script was recorded with (<c>seed N</c>), or null.</summary>
+    public int? Seed { get; private init; }
+
+    /// <summary>The scene the recorded session started in (<c>scene N</c>), or null for the hub.</summary>
+    public int? Scene { get; private init; }
+
+    /// <summary>The window size the recorded session had (<c>window WxH</c>), or null.</summary>
+    public (int Width, int Height)? Window { get; private init; }
 
     /// <summary>A script is a short text; a file past this (a device, a log by mistake) is refused before it fills the memory.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
@@ -131,12 +153,17 @@ public sealed class InputScript
         var lines = text.Split('\n');
         double previous = 0;
         double shift = 0;
+        int? seed = null, scene = null;
+        (int, int)? window = null;
+        var timed = false;
         for (var n = 0; n < lines.Length; n++)
         {
             var raw = lines[n].TrimEnd('\r');
             var tokens = Tokenize(raw, fileName, n + 1);
             if (tokens.Count == 0) continue;
             var reader = new LineReader(fileName, n + 1, tokens);
+            if (!timed && ReadHeader(reader, tokens[0].ToLowerInvariant(), ref seed, ref scene, ref window)) continue;
+            timed = true;
 
             var timeText = reader.Next("a time in seconds (like 1.5, or +0.5 after the line before)");
             var relative = timeText.StartsWith('+');
@@ -147,7 +174,7 @@ public sealed class InputScript
             if (at < previous - 1e-9)
                 throw reader.Fault($"a time of at least {previous.ToString("0.###", CultureInfo.InvariantCulture)} s (times never go backwards)", timeText);
 
-            var verb = reader.Next("an action: key, mouse, press, hold, release, joystick, set, pad or wait").ToLowerInvariant();
+            var verb = reader.Next("an action: key, mouse, press, hold, release, joystick, set, pad, frame, screen or wait").ToLowerInvariant();
             InputScriptStep step;
             var source = raw.Trim();
             switch (verb)
@@ -268,6 +295,21 @@ public sealed class InputScript
                     step = new InputScriptStep(at, n + 1, action, source) { PadButton = pad };
                     break;
                 }
+                case "frame":
+                {
+                    var seconds = reader.Number("the frame's length in seconds after 'frame'");
+                    if (!(seconds > 0) || seconds > 1) throw reader.Fault("a frame length above 0 and at most 1 s after 'frame'", seconds.ToString(CultureInfo.InvariantCulture));
+                    step = new InputScriptStep(at, n + 1, InputScriptAction.Frame, source) { Value = new Vector2(seconds, 0) };
+                    break;
+                }
+                case "screen":
+                {
+                    var w = reader.Number("a width in pixels after 'screen'");
+                    var h = reader.Number($"a height in pixels after 'screen {w}'");
+                    if (w < 1 || h < 1) throw reader.Fault("a screen of at least 1 x 1 pixels", $"{w} {h}");
+                    step = new InputScriptStep(at, n + 1, InputScriptAction.Screen, source) { Value = new Vector2(w, h) };
+                    break;
+                }
                 case "wait":
                 {
                     var s = reader.Number("seconds after 'wait'");
@@ -278,13 +320,49 @@ public sealed class InputScript
                     continue;
                 }
                 default:
-                    throw reader.Fault("an action: key, mouse, press, hold, release, joystick, set, pad or wait", verb);
+                    throw reader.Fault("an action: key, mouse, press, hold, release, joystick, set, pad, frame, screen or wait", verb);
             }
             reader.End();
             steps.Add(step);
             previous = at;
         }
-        return new InputScript(fileName, steps);
+        return new InputScript(fileName, steps, previous) { Seed = seed, Scene = scene, Window = window };
+    }
+
+    /// <summary>Reads a header line (<c>seed N</c>, <c>scene N</c>, <c>window WxH</c>); false when the line is a timed one.</summary>
+    private static bool ReadHeader(LineReader reader, string word, ref int? seed, ref int? scene, ref (int, int)? window)
+    {
+        switch (word)
+        {
+            case "seed":
+            case "scene":
+            {
+                reader.Next("");
+                var text = reader.Next($"a whole number after '{word}'");
+                if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || word == "scene" && v < 0)
+                    throw reader.Fault($"a whole number after '{word}'", text);
+                reader.End();
+                if (word == "seed") seed = v;
+                else scene = v;
+                return true;
+            }
+            case "window":
+            {
+                reader.Next("");
+                var text = reader.Next("WIDTHxHEIGHT after 'window'");
+                var parts = text.Split('x', 'X');
+                if (parts.Length != 2
+                    || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                    || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                    || w < 320 || h < 240 || w > 16384 || h > 16384)
+                    throw reader.Fault("WIDTHxHEIGHT of at least 320x240 after 'window'", text);
+                reader.End();
+                window = (w, h);
+                return true;
+            }
+            default:
+                return false;
+        }
     }
 
     private static bool TryParseKey(string name, out Key key)
@@ -307,6 +385,32 @@ public sealed class InputScript
                && !int.TryParse(alias, out _);
     }
 
+    /// <summary>The name a script gives a gamepad button (the first of its spellings).</summary>
+    internal static string PadName(GamepadButton button) => button switch
+    {
+        GamepadButton.South => "south",
+        GamepadButton.East => "east",
+        GamepadButton.West => "west",
+        GamepadButton.North => "north",
+        GamepadButton.Start => "start",
+        GamepadButton.Select => "select",
+        GamepadButton.LeftShoulder => "lb",
+        GamepadButton.RightShoulder => "rb",
+        GamepadButton.LeftTrigger => "lt",
+        GamepadButton.RightTrigger => "rt",
+        GamepadButton.DpadUp => "up",
+        GamepadButton.DpadDown => "down",
+        GamepadButton.DpadLeft => "left",
+        GamepadButton.DpadRight => "right",
+        GamepadButton.LeftStickPress => "ls",
+        GamepadButton.RightStickPress => "rs",
+        _ => throw new ArgumentOutOfRangeException(nameof(button)),
+    };
+
+    /// <summary>The name a script gives a key.</summary>
+    internal static string KeyName(Key key) =>
+        key is >= Key.Digit0 and <= Key.Digit9 ? ((char)('0' + (key - Key.Digit0))).ToString() : key.ToString();
+
     private static bool TryParsePad(string name, out GamepadButton button)
     {
         button = name.ToLowerInvariant() switch
@@ -325,6 +429,8 @@ public sealed class InputScript
             "down" => GamepadButton.DpadDown,
             "left" => GamepadButton.DpadLeft,
             "right" => GamepadButton.DpadRight,
+            "ls" => GamepadButton.LeftStickPress,
+            "rs" => GamepadButton.RightStickPress,
             _ => GamepadButton.Count,
         };
         return button != GamepadButton.Count;

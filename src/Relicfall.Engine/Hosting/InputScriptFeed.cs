@@ -43,6 +43,15 @@ public sealed class InputScriptFeed : IInputFeed
     /// <summary>Every step has run.</summary>
     public bool Finished => _next >= _script.Steps.Count;
 
+    /// <summary>Writes a log line for every step it runs (off for timedemos, whose frames must not pay for it).</summary>
+    public bool LogSteps { get; init; } = true;
+
+    /// <summary>The length the script gives the frame being fed (a <c>frame</c> line due now), else null.</summary>
+    public float? FrameSeconds { get; private set; }
+
+    /// <summary>Called for each step as it runs, before it acts (a session recorder copies the interface presses).</summary>
+    public Action<InputScriptStep>? StepRun { get; set; }
+
     public void Feed(Runtime runtime)
     {
         var input = runtime.Input;
@@ -52,6 +61,7 @@ public sealed class InputScriptFeed : IInputFeed
         _tappedKeys.Clear();
         _clickedButtons.Clear();
         _tappedPad.Clear();
+        FrameSeconds = null;
 
         var now = runtime.Time.UnscaledNow;
         while (_next < _script.Steps.Count && _script.Steps[_next].At <= now + Tolerance)
@@ -79,7 +89,13 @@ public sealed class InputScriptFeed : IInputFeed
     {
         var input = runtime.Input;
         var ui = runtime.Ui;
-        runtime.Log.Write($"Input script {_script.FileName}:{step.Line} at {runtime.Time.UnscaledNow.ToString("0.00", CultureInfo.InvariantCulture)} s: {step.Text}");
+        StepRun?.Invoke(step);
+        if (step.Action == InputScriptAction.Frame)
+        {
+            FrameSeconds = step.Value.X;
+            return;
+        }
+        if (LogSteps) runtime.Log.Write($"Input script {_script.FileName}:{step.Line} at {runtime.Time.UnscaledNow.ToString("0.00", CultureInfo.InvariantCulture)} s: {step.Text}");
         switch (step.Action)
         {
             case InputScriptAction.KeyDown: input.SetKey(step.Key, true); break;
@@ -114,6 +130,7 @@ public sealed class InputScriptFeed : IInputFeed
                 input.SetGamepadButton(step.PadButton, true);
                 _tappedPad.Add(step.PadButton);
                 break;
+            case InputScriptAction.Screen: input.ScreenSize = step.Value; break;
             case InputScriptAction.PadStick:
                 _sticksSet = true;
                 if (step.RightStick) _rightStick = step.Value;

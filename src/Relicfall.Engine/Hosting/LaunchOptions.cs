@@ -22,6 +22,9 @@ public sealed class LaunchOptions
           --quit-after S        exit with code 0 after S seconds of game time
           --input-script FILE   play timed input from a text file (see README)
           --strict-input        end the run with code 3 when a scripted press finds nothing to press
+          --timedemo FILE       play an input script as fast as frames allow and print one line of figures
+          --record FILE         write this session's input as an input script that replays it
+          --render-scale S      draw the 3D view at S (0.5 to 1) of the window's resolution, or 'auto'
           --screenshot FILE@S   save a PNG of the window at game time S (repeatable)
           --data-dir DIR        where preferences, the cloud stand-in and logs live
           --seed N              seed of the random source
@@ -37,6 +40,15 @@ public sealed class LaunchOptions
     public double? QuitAfter { get; private set; }
     public string? InputScript { get; private set; }
 
+    /// <summary>Play <see cref="InputScript"/> as a timedemo: frames of 1/50 s as fast as they go, then one line of figures.</summary>
+    public bool Timedemo { get; private set; }
+
+    /// <summary>A fixed render scale for the 3D view (0.5..1), 0 for automatic, or null to keep the game's setting.</summary>
+    public float? RenderScale { get; private set; }
+
+    /// <summary>Where to write this session's input as a replayable script, or null.</summary>
+    public string? Record { get; private set; }
+
     /// <summary>A scripted press, hold, release, stick or setting that finds nothing to act on ends the run (code <see cref="InputScriptFeed.StrictFailureCode"/>).</summary>
     public bool StrictInput { get; private set; }
     public List<ScreenshotRequest> Screenshots { get; } = new();
@@ -44,6 +56,7 @@ public sealed class LaunchOptions
     public int? Seed { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
+
     public bool Fullscreen { get; private set; }
 
     /// <summary>--window was given (otherwise the size is the default and the player's stored choice wins).</summary>
@@ -90,10 +103,33 @@ public sealed class LaunchOptions
                     break;
                 }
                 case "--input-script":
+                case "--timedemo":
                 {
                     var file = Value();
-                    if (!File.Exists(file)) throw new LaunchOptionsException($"--input-script: no file '{file}'");
+                    if (!File.Exists(file)) throw new LaunchOptionsException($"{flag}: no file '{file}'");
+                    if (o.InputScript != null) throw new LaunchOptionsException("--input-script and --timedemo each name the one script to play; give one of them once");
                     o.InputScript = file;
+                    o.Timedemo = flag == "--timedemo";
+                    break;
+                }
+                case "--render-scale":
+                {
+                    var v = Value();
+                    if (v.Equals("auto", StringComparison.OrdinalIgnoreCase))
+                    {
+                        o.RenderScale = 0;
+                        break;
+                    }
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var rs) || !(rs >= 0.5f && rs <= 1f))
+                        throw new LaunchOptionsException($"--render-scale expects a fraction from 0.5 to 1, or 'auto', got '{v}'");
+                    o.RenderScale = rs;
+                    break;
+                }
+                case "--record":
+                {
+                    var file = Value();
+                    if (file.Trim().Length == 0 || Directory.Exists(file)) throw new LaunchOptionsException($"--record needs a file to write, got '{file}'");
+                    o.Record = file;
                     break;
                 }
                 case "--screenshot":
@@ -130,11 +166,26 @@ public sealed class LaunchOptions
         if (o.Headless && o.Screenshots.Count > 0)
             throw new LaunchOptionsException("--screenshot needs a window; it cannot be used with --headless");
         if (o.StrictInput && o.InputScript == null)
-            throw new LaunchOptionsException("--strict-input needs an --input-script");
+            throw new LaunchOptionsException("--strict-input needs an --input-script or a --timedemo");
         if (o.Headless && o.Fullscreen)
             throw new LaunchOptionsException("--fullscreen needs a window; it cannot be used with --headless");
         return o;
     }
+
+    /// <summary>Takes the seed, first scene and window size a recorded script names, where no flag gave them.</summary>
+    public void UseScriptHeader(InputScript script)
+    {
+        Seed ??= script.Seed;
+        Scene ??= script.Scene;
+        if (!WindowGiven && script.Window is { } w)
+        {
+            (WindowWidth, WindowHeight) = w;
+            WindowGiven = true;
+        }
+    }
+
+    /// <summary>Gives the run a seed when none was named (a recording must name the one it used).</summary>
+    public void UseSeedIfNone(int seed) => Seed ??= seed;
 
     /// <summary>Asks the window for what the flags say; with no window flag the window keeps its defaults
     /// (and the player's stored choice applies).</summary>

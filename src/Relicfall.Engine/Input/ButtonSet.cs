@@ -41,6 +41,9 @@ internal sealed class ButtonSet
 
     public bool WentUp(int i) => !_held[i] && _was[i];
 
+    /// <summary>Pressed at some point during this frame, whether or not it is still held.</summary>
+    public bool PressedThisFrame(int i) => _pendingDown[i];
+
     /// <summary>Pressed since the last physics step, even if let go again already.</summary>
     public bool PressedSinceStep(int i) => _sinceStep[i];
 

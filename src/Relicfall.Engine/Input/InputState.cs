@@ -85,6 +85,18 @@ public sealed class InputState
     /// <summary>This frame's drag on the look area in reference units, screen y down; written by the interface.</summary>
     public Vector2 LookDrag { get; private set; }
 
+    /// <summary>The sticks as the devices gave them, before the dead zone (what a recording keeps).</summary>
+    internal Vector2 LeftStickRaw { get; private set; }
+
+    internal Vector2 RightStickRaw { get; private set; }
+
+    /// <summary>Device state as written this frame, for a session recorder: held now, and pressed during the frame.</summary>
+    internal (bool Held, bool Pressed) RawKey(Key key) => (_keys.IsHeld((int)key), _keys.PressedThisFrame((int)key));
+
+    internal (bool Held, bool Pressed) RawMouse(MouseButton b) => (_mouse.IsHeld((int)b), _mouse.PressedThisFrame((int)b));
+
+    internal (bool Held, bool Pressed) RawPad(GamepadButton b) => (_pad.IsHeld((int)b), _pad.PressedThisFrame((int)b));
+
     // ---- keys and buttons -------------------------------------------------------------
 
     public bool IsHeld(Key key) => _keys.IsHeld((int)key);
@@ -338,6 +350,8 @@ public sealed class InputState
     /// <summary>Sets both sticks (−1..1, +Y forward); deflections inside <see cref="StickDeadZone"/> read as centred.</summary>
     public void SetSticks(Vector2 left, Vector2 right)
     {
+        LeftStickRaw = left;
+        RightStickRaw = right;
         LeftStick = ApplyDeadZone(left);
         RightStick = ApplyDeadZone(right);
         if (LeftStick != Vector2.Zero || RightStick != Vector2.Zero) UsingGamepad = true;
@@ -351,7 +365,7 @@ public sealed class InputState
         _keys.ReleaseAll();
         _mouse.ReleaseAll();
         _pad.ReleaseAll();
-        LeftStick = RightStick = Vector2.Zero;
+        LeftStick = RightStick = LeftStickRaw = RightStickRaw = Vector2.Zero;
     }
 
     private static Vector2 ApplyDeadZone(Vector2 v)

@@ -99,6 +99,7 @@ public sealed class NavSurface : Component
         _colliders.Clear();
         Version++;
         LastBuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Engine.Navigation.NoteBuild(LastBuildMilliseconds, rebuild: Version > 1);
     }
 
     /// <summary>

@@ -21,6 +21,16 @@ public sealed class NavigationSystem : RuntimeSystem
 
     public IReadOnlyList<NavAgent> Agents => _agents;
 
+    /// <summary>Wall time of every rebuild of a surface that was already baked (a stone broken), milliseconds, oldest first.</summary>
+    public IReadOnlyList<double> RebuildMilliseconds => _rebuilds;
+
+    private readonly List<double> _rebuilds = new();
+
+    internal void NoteBuild(double milliseconds, bool rebuild)
+    {
+        if (rebuild) _rebuilds.Add(milliseconds);
+    }
+
     internal void AddSurface(NavSurface s)
     {
         if (!_surfaces.Contains(s)) _surfaces.Add(s);

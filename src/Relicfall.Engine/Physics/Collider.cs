@@ -16,8 +16,13 @@ public abstract class Collider : Component
 {
     private static int _nextId;
 
+    /// <summary>Every layer: what a trigger volume listens for unless told otherwise.</summary>
+    public const uint AllLayers = uint.MaxValue;
+
     private bool _isTrigger;
     private Vector3 _center;
+    private int _layer;
+    private uint _listensTo = AllLayers;
     private SceneObject? _groupParent;
     private SceneObject? _group;
     private bool _groupKnown;
@@ -27,6 +32,12 @@ public abstract class Collider : Component
     internal PhysicsBody? Body;
     internal bool InWorld;
     internal PhysicsWorld? World;
+
+    /// <summary>A listener's shapes in its object's own frame (scaled); it has no Jitter body.</summary>
+    internal readonly List<RigidBodyShape> ListenerShapes = new(0);
+
+    /// <summary>Index in the physics world's list of its layer, for removal without a search.</summary>
+    internal int LayerSlot = -1;
 
     /// <summary>Reports enter, stay and exit instead of blocking; rays pass through unless asked otherwise.</summary>
     public bool IsTrigger
@@ -51,6 +62,46 @@ public abstract class Collider : Component
             ShapeChanged();
         }
     }
+
+    /// <summary>The collider's layer, 0 to 31 (0 unless told): trigger volumes that listen for some layers only test colliders of those.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 31);
+            if (_layer == value) return;
+            if (InWorld) World?.MoveToLayer(this, value);
+            _layer = value;
+        }
+    }
+
+    /// <summary>
+    /// For a trigger volume, the layers it reports overlaps with: bit n for layer n, <see cref="AllLayers"/>
+    /// by default. A volume that listens for fewer layers (a mob's reach, which only the player's layer
+    /// matters to) is tested against the colliders of those layers alone and stays out of the broad phase,
+    /// so a crowd of them costs little; rays and overlap queries then pass through it.
+    /// </summary>
+    public uint ListensTo
+    {
+        get => _listensTo;
+        set
+        {
+            if (_listensTo == value) return;
+            _listensTo = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The bit of <paramref name="layer"/> in a <see cref="ListensTo"/> mask.</summary>
+    public static uint LayerBit(int layer) => 1u << layer;
+
+    /// <summary>A trigger volume that tests only the layers it listens for, outside the broad phase.</summary>
+    internal bool IsListener => _isTrigger && _listensTo != AllLayers;
+
+    /// <summary>Whether a trigger volume hears colliders of <paramref name="layer"/>.</summary>
+    internal bool Hears(int layer) => (_listensTo & LayerBit(layer)) != 0;
 
     /// <summary>Whether a navigation surface bakes this collider as ground or obstacle (only solid, static colliders count).</summary>
     public bool AffectsNavigation { get; set; } = true;

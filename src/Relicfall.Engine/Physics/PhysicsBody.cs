@@ -39,6 +39,9 @@ internal sealed class PhysicsBody
     /// <summary>Velocity given to a kinematic body to reach where code put its object.</summary>
     public Vector3 KinematicVelocity;
 
+    /// <summary>An angular velocity was given to turn the body to its object's rotation in the last step.</summary>
+    public bool Turning;
+
     public BodyKind Kind => Component?.EffectiveKind ?? (Role == BodyRole.Controller ? BodyKind.Kinematic : BodyKind.Static);
 
     public Vector3 Velocity =>

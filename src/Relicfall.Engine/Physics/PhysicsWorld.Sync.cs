@@ -8,10 +8,11 @@ public sealed partial class PhysicsWorld
     /// <summary>A kinematic body moved farther than this in one step was placed, not driven: it jumps there.</summary>
     private const float MaxKinematicStep = 2f;
 
-    /// <summary>Copies transforms that code changed into the simulation. Static bodies, trigger volumes and
-    /// character controllers jump to their objects; kinematic bodies get the velocity that brings them there
-    /// by the end of the step, so they push what stands in their way; a dynamic body moved by code jumps and
-    /// keeps its velocity.</summary>
+    /// <summary>Copies transforms that code changed into the simulation. In a step, every body the game moves
+    /// (kinematic rigid bodies, character controllers, colliders that follow a moving object) gets the velocity
+    /// that brings it there by the end of the step, so Jitter moves it along its own kinematic path, keeping the
+    /// broad phase's fattened boxes, and it pushes what stands in its way; between steps, and for static and
+    /// dynamic rigid bodies, a moved body jumps (a dynamic one keeps its velocity).</summary>
     private void SyncTransforms(bool stepping, float step)
     {
         for (var i = 0; i < _bodies.Count; i++)
@@ -20,14 +21,15 @@ public sealed partial class PhysicsWorld
             var t = pb.Owner.Transform;
             var version = t.Version;
             var jb = pb.Jitter;
-            if (pb.Role == BodyRole.Rigid && jb.MotionType == MotionType.Kinematic)
+            var driven = pb.Role != BodyRole.Rigid || jb.MotionType == MotionType.Kinematic;
+            if (driven && stepping)
             {
-                if (!stepping) continue;
                 if (version == pb.SyncedVersion)
                 {
-                    if (pb.KinematicVelocity != Vector3.Zero)
+                    if (pb.KinematicVelocity != Vector3.Zero || pb.Turning)
                     {
                         pb.KinematicVelocity = Vector3.Zero;
+                        pb.Turning = false;
                         jb.Velocity = default;
                         jb.AngularVelocity = default;
                     }
@@ -39,15 +41,23 @@ public sealed partial class PhysicsWorld
                 {
                     Teleport(pb);
                     pb.KinematicVelocity = Vector3.Zero;
-                    jb.Velocity = default;
-                    jb.AngularVelocity = default;
+                    if (jb.MotionType != MotionType.Static)
+                    {
+                        jb.Velocity = default;
+                        jb.AngularVelocity = default;
+                    }
                     continue;
                 }
+                // A collider that never moved is a static body; the first time its object moves it starts driving.
+                if (jb.MotionType == MotionType.Static) jb.MotionType = MotionType.Kinematic;
                 pb.KinematicVelocity = delta / step;
                 jb.Velocity = pb.KinematicVelocity.ToJ();
-                jb.AngularVelocity = AngularVelocityBetween(jb.Orientation.ToNum(), t.Rotation, step).ToJ();
+                var turn = AngularVelocityBetween(jb.Orientation.ToNum(), t.Rotation, step);
+                jb.AngularVelocity = turn.ToJ();
+                pb.Turning = turn != Vector3.Zero;
                 continue;
             }
+            if (driven && pb.Role == BodyRole.Rigid) continue;
             if (version == pb.SyncedVersion) continue;
             pb.SyncedVersion = version;
             Teleport(pb);

@@ -80,6 +80,11 @@ public sealed partial class PhysicsWorld
 
     private void FindOverlaps(Collider trigger)
     {
+        if (trigger.IsListener)
+        {
+            FindListenerOverlaps(trigger);
+            return;
+        }
         if (!trigger.InWorld || !trigger.IsAlive || trigger.Shapes.Count == 0) return;
         var group = trigger.Group;
         foreach (var tShape in trigger.Shapes)
@@ -105,6 +110,102 @@ public sealed partial class PhysicsWorld
             }
         }
         _candidates.Clear();
+    }
+
+    /// <summary>
+    /// A volume that listens for some layers only: tested against each collider of those layers where its
+    /// object is now, not through the broad phase. The pair rules are those of every volume.
+    /// </summary>
+    private void FindListenerOverlaps(Collider trigger)
+    {
+        if (!trigger.InWorld || !trigger.IsAlive || trigger.ListenerShapes.Count == 0) return;
+        var group = trigger.Group;
+        var t = trigger.Owner.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var sphere = trigger as SphereCollider;
+        var center = Vector3.Zero;
+        var radius = 0f;
+        sphere?.GetWorldSphere(out center, out radius);
+        for (var layer = 0; layer < 32; layer++)
+        {
+            if (!trigger.Hears(layer)) continue;
+            var list = _byLayer[layer];
+            for (var i = 0; i < list.Count; i++)
+            {
+                var other = list[i];
+                if (other == trigger || !other.IsAlive || !other.InWorld) continue;
+                // Two listening volumes that hear each other are found from both sides; keep one.
+                if (other.IsTrigger && other.Id < trigger.Id && (!other.IsListener || other.Hears(trigger.Layer))) continue;
+                var otherGroup = other.Group;
+                if (group == null && otherGroup == null) continue;
+                if (group != null && group == otherGroup) continue;
+                var key = KeyOf(trigger, other);
+                if (_pairKeys.Contains(key)) continue;
+                if (!ListenerMeets(trigger, sphere, center, radius, position, rotation, other)) continue;
+                _pairKeys.Add(key);
+                _pairs.Add(new TriggerPair(trigger, other));
+            }
+        }
+    }
+
+    private static bool ListenerMeets(Collider trigger, SphereCollider? sphere, Vector3 center, float radius, Vector3 position, Quaternion rotation, Collider other)
+    {
+        var otherShapes = other.IsListener ? null : other.Shapes;
+        if (otherShapes == null)
+        {
+            // Another listener: both follow their objects.
+            var ot = other.Owner.Transform;
+            foreach (var a in trigger.ListenerShapes)
+                foreach (var b in other.ListenerShapes)
+                    if (NarrowPhase.Overlap(a, b, rotation.ToJ(), ot.Rotation.ToJ(), position.ToJ(), ot.Position.ToJ())) return true;
+            return false;
+        }
+        foreach (var shape in otherShapes)
+        {
+            var box = shape.WorldBoundingBox;
+            if (sphere != null)
+            {
+                if (center.X + radius < box.Min.X || center.X - radius > box.Max.X || center.Y + radius < box.Min.Y || center.Y - radius > box.Max.Y
+                    || center.Z + radius < box.Min.Z || center.Z - radius > box.Max.Z) continue;
+                if (shape is ColliderShape cs)
+                {
+                    switch (cs.OriginalShape)
+                    {
+                        case SphereShape s when Vector3.DistanceSquared(center, WorldCenter(cs)) < (radius + s.Radius) * (radius + s.Radius):
+                            return true;
+                        case SphereShape:
+                            continue;
+                        case BoxShape b:
+                            if (SphereMeetsBox(center, radius, cs, b)) return true;
+                            continue;
+                        case CapsuleShape c:
+                            if (SphereMeetsCapsule(center, radius, cs, c)) return true;
+                            continue;
+                    }
+                }
+            }
+            var body = shape.RigidBody;
+            foreach (var mine in trigger.ListenerShapes)
+                if (NarrowPhase.Overlap(mine, shape, rotation.ToJ(), body.Orientation, position.ToJ(), body.Position)) return true;
+        }
+        return false;
+    }
+
+    private static bool SphereMeetsCapsule(Vector3 center, float radius, ColliderShape capsuleShape, CapsuleShape capsule)
+    {
+        var body = capsuleShape.RigidBody;
+        var orientation = body.Orientation.ToNum();
+        var m = capsuleShape.Transformation;
+        // The capsule's axis is its own Y, placed in the body and then in the world.
+        var axisInBody = new Vector3(m.M12, m.M22, m.M32);
+        var axis = Vector3.Transform(axisInBody, orientation) * (capsule.Length * 0.5f);
+        var mid = WorldCenter(capsuleShape);
+        var ab = 2 * axis;
+        var a = mid - axis;
+        var along = Math.Clamp(Vector3.Dot(center - a, ab) / MathF.Max(ab.LengthSquared(), 1e-12f), 0, 1);
+        var reach = radius + capsule.Radius;
+        return Vector3.DistanceSquared(a + ab * along, center) < reach * reach;
     }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)

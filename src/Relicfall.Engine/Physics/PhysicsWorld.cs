@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Collider> _triggers = new();
+    private readonly List<Collider>[] _byLayer = NewLayerLists();
     private readonly List<Collider> _scratchColliders = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly Action<Arbiter> _onBeginCollide;
@@ -95,6 +96,11 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         foreach (var pb in _bodies) pb.Slot = -1;
         _bodies.Clear();
         _triggers.Clear();
+        foreach (var list in _byLayer)
+        {
+            foreach (var c in list) c.LayerSlot = -1;
+            list.Clear();
+        }
         _shapeOwners.Clear();
     }
 
@@ -149,6 +155,14 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         c.InWorld = true;
         _colliderCount++;
         c.AttachedBody = FindRigidBody(c.Owner);
+        AddToLayer(c);
+        if (c.IsListener)
+        {
+            // No body: it follows its object, and the step tests it against the layers it listens for.
+            c.BuildShapes(Vector3.Zero, Quaternion.Identity, c.Owner.Transform.LossyScale, c.ListenerShapes);
+            _triggers.Add(c);
+            return;
+        }
         var carrier = c is CharacterController || c.IsTrigger || c is MeshCollider ? null : c.AttachedBody?.Body;
         PhysicsBody body;
         if (carrier != null)
@@ -197,6 +211,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     {
         c.InWorld = false;
         _colliderCount--;
+        RemoveFromLayer(c);
+        c.ListenerShapes.Clear();
         var body = c.Body;
         c.Body = null;
         if (c.IsTrigger) _triggers.Remove(c);
@@ -214,6 +230,40 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
             DestroyBody(body);
         }
         c.Shapes.Clear();
+    }
+
+    private static List<Collider>[] NewLayerLists()
+    {
+        var lists = new List<Collider>[32];
+        for (var i = 0; i < lists.Length; i++) lists[i] = new List<Collider>();
+        return lists;
+    }
+
+    private void AddToLayer(Collider c)
+    {
+        var list = _byLayer[c.Layer];
+        c.LayerSlot = list.Count;
+        list.Add(c);
+    }
+
+    private void RemoveFromLayer(Collider c)
+    {
+        if (c.LayerSlot < 0) return;
+        var list = _byLayer[c.Layer];
+        var last = list[^1];
+        list[c.LayerSlot] = last;
+        last.LayerSlot = c.LayerSlot;
+        list.RemoveAt(list.Count - 1);
+        c.LayerSlot = -1;
+    }
+
+    /// <summary>A collider in the world changes layer (called before its layer is set).</summary>
+    internal void MoveToLayer(Collider c, int layer)
+    {
+        RemoveFromLayer(c);
+        var list = _byLayer[layer];
+        c.LayerSlot = list.Count;
+        list.Add(c);
     }
 
     /// <summary>Re-registers the live colliders at and below <paramref name="root"/> so each finds its carrier again.</summary>

@@ -23,6 +23,7 @@ public sealed class Mesh
         Indices = indices;
         Colors = colors;
         RecalculateBounds();
+        GpuUploads.Made(this);
     }
 
     public string Name { get; }
@@ -49,6 +50,7 @@ public sealed class Mesh
     {
         Version++;
         RecalculateBounds();
+        GpuUploads.Made(this);
     }
 
     private void RecalculateBounds()

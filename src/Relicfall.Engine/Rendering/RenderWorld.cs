@@ -18,6 +18,25 @@ public sealed class RenderWorld
     public IReadOnlyList<UI.Canvas> ActiveCanvases => Canvases;
     public IReadOnlyList<ParticleEffect> ActiveParticleEffects => Particles;
 
+    /// <summary>The smallest scale the 3D view is drawn at.</summary>
+    public const float MinRenderScale = 0.5f;
+
+    /// <summary>
+    /// Draw the 3D view at this fraction of the window's resolution (0.5 to 1), scaled up to fill it;
+    /// null lets the backend lower and raise it to hold the frame rate. The interface always draws at
+    /// the window's full resolution.
+    /// </summary>
+    public float? FixedRenderScale
+    {
+        get => _fixedScale;
+        set => _fixedScale = value is { } v ? Math.Clamp(float.IsFinite(v) ? v : 1, MinRenderScale, 1) : null;
+    }
+
+    private float? _fixedScale;
+
+    /// <summary>The scale the 3D view was last drawn at.</summary>
+    public float RenderScale { get; set; } = 1;
+
     /// <summary>The camera that draws the world: the highest <see cref="Camera.Depth"/> among active ones, the newest on a tie.</summary>
     public Camera? MainCamera
     {

@@ -1,7 +1,7 @@
 namespace Relicfall.Engine.Rendering;
 
-/// <summary>Pixels generated in code (or loaded), uploaded by the backend when first drawn and
-/// again after <see cref="MarkChanged"/>. Row 0 is the top of the image.</summary>
+/// <summary>Pixels generated in code (or loaded), uploaded by the backend soon after they are made
+/// (<see cref="GpuUploads"/>) and again after <see cref="MarkChanged"/>. Row 0 is the top of the image.</summary>
 public sealed class Texture
 {
     public Texture(string name, int width, int height, Color32[]? pixels = null)
@@ -12,6 +12,7 @@ public sealed class Texture
         Height = height;
         Pixels = pixels ?? new Color32[width * height];
         if (Pixels.Length != width * height) throw new ArgumentException("Pixel count does not match the size.");
+        GpuUploads.Made(this);
     }
 
     public string Name { get; }
@@ -35,7 +36,11 @@ public sealed class Texture
         set => Pixels[y * Width + x] = value;
     }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        GpuUploads.Made(this);
+    }
 
     public static Texture Solid(string name, Color color, int size = 4)
     {

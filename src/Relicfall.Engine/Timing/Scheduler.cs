@@ -13,6 +13,7 @@ public sealed class Scheduler
     private readonly PriorityQueue<DelayedCall, (double due, long seq)> _calls = new();
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _startedDuringPass = new();
+    private readonly Stack<DelayedCall> _spare = new();
     private long _seq;
     private bool _running;
 
@@ -26,7 +27,9 @@ public sealed class Scheduler
     /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of game time unless <paramref name="owner"/> dies first.</summary>
     public void Schedule(IAlive owner, float delaySeconds, Action action)
     {
-        var call = new DelayedCall(owner, action, ++_seq);
+        // Records are reused once run, so a delayed call in steady play allocates nothing.
+        var call = _spare.Count > 0 ? _spare.Pop() : new DelayedCall();
+        call.Set(owner, action, ++_seq);
         _calls.Enqueue(call, (_time.Now + Math.Max(0, delaySeconds), call.Seq));
     }
 
@@ -62,7 +65,12 @@ public sealed class Scheduler
             while (_calls.TryPeek(out var call, out var key) && key.due <= _time.Now + 1e-9 && key.seq <= seqLimit)
             {
                 _calls.Dequeue();
-                if (!call.Cancelled && call.Owner.IsAlive) call.Action();
+                var owner = call.Owner!;
+                var action = call.Action!;
+                var run = !call.Cancelled && owner.IsAlive;
+                call.Set(null, null, 0);
+                _spare.Push(call);
+                if (run) action();
             }
 
             for (var i = 0; i < _routines.Count; i++)
@@ -88,22 +96,24 @@ public sealed class Scheduler
     internal void Clear()
     {
         _calls.Clear();
+        _spare.Clear();
         _routines.Clear();
         _startedDuringPass.Clear();
     }
 
     private sealed class DelayedCall
     {
-        public DelayedCall(IAlive owner, Action action, long seq)
+        public void Set(IAlive? owner, Action? action, long seq)
         {
             Owner = owner;
             Action = action;
             Seq = seq;
+            Cancelled = false;
         }
 
-        public IAlive Owner { get; }
-        public Action Action { get; }
-        public long Seq { get; }
+        public IAlive? Owner { get; private set; }
+        public Action? Action { get; private set; }
+        public long Seq { get; private set; }
         public bool Cancelled;
     }
 }

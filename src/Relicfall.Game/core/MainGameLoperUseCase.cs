@@ -16,6 +16,10 @@ namespace Relicfall.Game.Core;
 /// </summary>
 public sealed class MainGameLoperUseCase : Component
 {
+    // Delayed calls reuse one delegate each instead of making one per call.
+    private Action? _chekingOnEnemyKilledDelayedCall;
+    private Action? _completeOnceCall;
+
     /// <summary>Raised by <see cref="startGame"/> once the game view is on.</summary>
     public static readonly GameEvent onStartGame = new();
 
@@ -160,7 +164,7 @@ public sealed class MainGameLoperUseCase : Component
     public void chekingOnEnemyKilled()
     {
         killedMobsCount += 1;
-        Invoke(chekingOnEnemyKilledDelayed, 2f);
+        Invoke(_chekingOnEnemyKilledDelayedCall ??= chekingOnEnemyKilledDelayed, 2f);
     }
 
     /// <summary>Once no mob is left, the acid falls a step.</summary>
@@ -225,7 +229,7 @@ public sealed class MainGameLoperUseCase : Component
         {
             GlobalEventManager.sendQuestEvent("ALLRELICKS");
             _completing = true;
-            Invoke(completeOnce, 1f);
+            Invoke(_completeOnceCall ??= completeOnce, 1f);
         }
     }
 

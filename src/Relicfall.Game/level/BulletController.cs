@@ -14,6 +14,9 @@ namespace Relicfall.Game.Level;
 /// </summary>
 public sealed class BulletController : Component
 {
+    // Delayed calls reuse one delegate each instead of making one per call.
+    private Action? _resetCanFireCall;
+
     /// <summary>Range of the look that fires by itself on phones, units.</summary>
     public const float AutoFireRange = 1000f;
 
@@ -51,7 +54,7 @@ public sealed class BulletController : Component
         var direction = MathUtil.NormalizedOrZero(Transform.Forward);
         if (Engine.Physics.RayCast(Transform.Position, direction, weapon.fireRange, out var hit)) applyHit(weapon, hit);
 
-        Invoke(resetCanFire, weapon.delay);
+        Invoke(_resetCanFireCall ??= resetCanFire, weapon.delay);
     }
 
     private void applyHit(WeaponController weapon, RayHit hit)

@@ -18,6 +18,11 @@ namespace Relicfall.Game.Level;
 /// </summary>
 public sealed class EnemyController : Component
 {
+    // Delayed calls reuse one delegate each instead of making one per call.
+    private Action? _damageRepeatCall;
+    private Action? _awakeAfterJumpCall;
+    private Action? _destroyDelayCall;
+
     public bool canJumping;
     public float jumpForce = 9;
 
@@ -134,14 +139,14 @@ public sealed class EnemyController : Component
         if (isJumped)
         {
             hurtPlayer();
-            Invoke(damageRepeat, 1f);
+            Invoke(_damageRepeatCall ??= damageRepeat, 1f);
         }
         else
         {
             jumpForvard();
         }
 
-        if (isTg2) Invoke(damageRepeat, 1f);
+        if (isTg2) Invoke(_damageRepeatCall ??= damageRepeat, 1f);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -163,7 +168,7 @@ public sealed class EnemyController : Component
             navMeshAgent.IsStopped = true;
         }
         rb?.AddRelativeForce(new Vector3(0, 2 * jumpForce, 2 * jumpForce), ForceMode.Impulse);
-        Invoke(awakeAfterJump, timeSleepAfterJump);
+        Invoke(_awakeAfterJumpCall ??= awakeAfterJump, timeSleepAfterJump);
     }
 
     /// <summary>Back on the navigation where the physics left the body.</summary>
@@ -220,7 +225,7 @@ public sealed class EnemyController : Component
         damageTimerCounter -= Time.DeltaTime;
         if (damageTimerCounter >= 0) return;
         hurtPlayer();
-        Invoke(damageRepeat, 1f);
+        Invoke(_damageRepeatCall ??= damageRepeat, 1f);
         damageTimerCounter = damageTimer;
     }
 
@@ -254,7 +259,7 @@ public sealed class EnemyController : Component
             navMeshAgent.IsStopped = true;
         }
         GlobalEventManager.sendKilledEnemy();
-        Invoke(destroyDelay, 1f);
+        Invoke(_destroyDelayCall ??= destroyDelay, 1f);
     }
 
     public void destroyDelay()

@@ -21,6 +21,9 @@ namespace Relicfall.Game.Level;
 /// </summary>
 public sealed class PlayerController : Component
 {
+    // Delayed calls reuse one delegate each instead of making one per call.
+    private Action? _resetIsJumpingCall;
+
     /// <summary>Downward pull in units per second squared: lighter than the world's, for floaty jumps.</summary>
     public const float Gravity = -3.5f;
 
@@ -160,7 +163,7 @@ public sealed class PlayerController : Component
         if (controller == null || !controller.IsGrounded || isJumped) return;
         vSpeed = JumpSpeed;
         isJumped = true;
-        Invoke(resetIsJumping, JumpLockSeconds);
+        Invoke(_resetIsJumpingCall ??= resetIsJumping, JumpLockSeconds);
     }
 
     public void resetIsJumping() => isJumped = false;

@@ -15,6 +15,10 @@ namespace Relicfall.Game.Level;
 /// </summary>
 public class WeaponController : Component
 {
+    // Delayed calls reuse one delegate each instead of making one per call.
+    private Action? _resetIsReloadingCall;
+    private Action? _resetShootingAnimationCall;
+
     /// <summary>The slot this weapon fills.</summary>
     public WeaponTypes weaponType;
 
@@ -115,7 +119,7 @@ public class WeaponController : Component
         loadBulletsInCatridge();
         // Only a magazine that took bullets sounds: R held on a full or empty weapon stays quiet.
         if (bulletsInCatridge > before) ReloadAudio?.Play();
-        Invoke(resetIsReloading, delay);
+        Invoke(_resetIsReloadingCall ??= resetIsReloading, delay);
     }
 
     /// <summary>How many bullets the reserve can still take.</summary>
@@ -157,7 +161,7 @@ public class WeaponController : Component
         ShootAudio?.PlayOneShot(ShootAudio.Clip);
         if (animator == null) return;
         animator.SetBool(ShootingParameter, true);
-        Invoke(resetShootingAnimation, ShootingAnimationSeconds);
+        Invoke(_resetShootingAnimationCall ??= resetShootingAnimation, ShootingAnimationSeconds);
     }
 
     private void resetShootingAnimation() => animator?.SetBool(ShootingParameter, false);

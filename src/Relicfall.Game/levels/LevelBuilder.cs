@@ -20,55 +20,92 @@ public static class LevelBuilder
     /// <summary>Name of the object that holds the merged geometry.</summary>
     public const string GeometryName = "LevelGeometry";
 
-    /// <summary>Builds <paramref name="level"/> into <paramref name="scene"/>; returns the shared pieces.</summary>
+    /// <summary>How many build steps a background load runs each frame, behind the loading bar.</summary>
+    public const int StepsPerFrame = 3;
+
+    /// <summary>Builds <paramref name="level"/> into <paramref name="scene"/> at once; returns the shared pieces.</summary>
     public static LevelParts Build(Scene scene, LevelDefinition level)
     {
-        GameContent.Install(scene.Runtime);
-        SetLook(scene, level.Theme);
+        LevelParts? parts = null;
+        foreach (var step in Steps(scene, level, p => parts = p)) step();
+        return parts!;
+    }
 
-        var kit = new LevelKit();
-        level.Layout(kit);
-        foreach (var spot in level.RelicSpots)
+    /// <summary>
+    /// The build as a background load runs it: <see cref="StepsPerFrame"/> steps a frame, each step's share
+    /// of the bar as it goes. A fixed number a frame, not a time budget, so a seed plays the same on any machine.
+    /// </summary>
+    public static IEnumerable<float> BuildOverFrames(Scene scene, LevelDefinition level)
+    {
+        var steps = Steps(scene, level, null).ToList();
+        for (var i = 0; i < steps.Count; i++)
         {
-            if (spot.Pedestal)
-                kit.Box(LevelSurface.Trim, spot.Position + new Vector3(0, LevelDefinition.PedestalHeight / 2, 0), new Vector3(1.2f, LevelDefinition.PedestalHeight, 1.2f));
+            steps[i]();
+            if ((i + 1) % StepsPerFrame == 0 && i + 1 < steps.Count) yield return (i + 1) / (float)steps.Count;
         }
-        kit.Build(scene, GeometryName);
-        kit.BuildColliders(scene);
-        AddLights(scene, level, kit);
+    }
 
-        var parts = LevelAssembly.Assemble(scene, new LevelSetup
+    /// <summary>
+    /// The build in steps of a few milliseconds each, in a fixed order so that a seed always lays the same
+    /// relics: a new kind of placement is one more step.
+    /// </summary>
+    private static IEnumerable<Action> Steps(Scene scene, LevelDefinition level, Action<LevelParts>? built)
+    {
+        var kit = new LevelKit();
+        yield return () =>
         {
-            SceneId = level.SceneId,
-            TitleKey = level.TitleKey,
-            GoalKey = level.GoalKey,
-            PlayerStart = level.PlayerStart,
-            PlayerYaw = level.PlayerYaw,
-            OverviewCenter = level.Overview.Center,
-            OverviewRadius = level.Overview.Radius,
-            OverviewHeight = level.Overview.Height,
-            LookAtDeadPoint = level.LookAtDeadPoint,
-            NavigationCenter = level.Navigation.Center,
-            NavigationSize = level.Navigation.Size,
-            TimeMobsRespawn = level.Difficulty.WaveSeconds,
-            TimedWaves = level.Difficulty.Waves,
-            RelicsWanted = level.Difficulty.RelicsWanted,
-            QuietStart = level.Difficulty.QuietStartSeconds,
-            SpareMagazines = level.Difficulty.SpareMagazines,
-            FirstWeapon = level.Difficulty.FirstWeapon,
-            Ambience = level.Theme.Ambience,
-        });
-
-        AddRelics(scene, level);
-        AddSpawners(scene, level);
-        AddStones(scene, level);
-        AddPacks(scene, level);
-        AddAcid(scene, level);
-        AddCaches(scene, level);
-        AddPlatforms(scene, level);
-        AddCrates(scene, level);
-        if (level.Journal) scene.Create("LevelJournal").AddComponent(new TestLevelJournal());
-        return parts;
+            GameContent.Install(scene.Runtime);
+            SetLook(scene, level.Theme);
+            level.Layout(kit);
+            foreach (var spot in level.RelicSpots)
+            {
+                if (spot.Pedestal)
+                    kit.Box(LevelSurface.Trim, spot.Position + new Vector3(0, LevelDefinition.PedestalHeight / 2, 0), new Vector3(1.2f, LevelDefinition.PedestalHeight, 1.2f));
+            }
+        };
+        yield return () => kit.Build(scene, GeometryName);
+        yield return () =>
+        {
+            kit.BuildColliders(scene);
+            AddLights(scene, level, kit);
+        };
+        yield return () =>
+        {
+            var parts = LevelAssembly.Assemble(scene, new LevelSetup
+            {
+                SceneId = level.SceneId,
+                TitleKey = level.TitleKey,
+                GoalKey = level.GoalKey,
+                PlayerStart = level.PlayerStart,
+                PlayerYaw = level.PlayerYaw,
+                OverviewCenter = level.Overview.Center,
+                OverviewRadius = level.Overview.Radius,
+                OverviewHeight = level.Overview.Height,
+                LookAtDeadPoint = level.LookAtDeadPoint,
+                NavigationCenter = level.Navigation.Center,
+                NavigationSize = level.Navigation.Size,
+                TimeMobsRespawn = level.Difficulty.WaveSeconds,
+                TimedWaves = level.Difficulty.Waves,
+                RelicsWanted = level.Difficulty.RelicsWanted,
+                QuietStart = level.Difficulty.QuietStartSeconds,
+                SpareMagazines = level.Difficulty.SpareMagazines,
+                FirstWeapon = level.Difficulty.FirstWeapon,
+                Ambience = level.Theme.Ambience,
+            });
+            built?.Invoke(parts);
+        };
+        yield return () => AddRelics(scene, level);
+        yield return () => AddSpawners(scene, level);
+        yield return () => AddStones(scene, level);
+        yield return () => AddPacks(scene, level);
+        yield return () => AddAcid(scene, level);
+        yield return () => AddCaches(scene, level);
+        yield return () =>
+        {
+            AddPlatforms(scene, level);
+            AddCrates(scene, level);
+            if (level.Journal) scene.Create("LevelJournal").AddComponent(new TestLevelJournal());
+        };
     }
 
     private static void SetLook(Scene scene, LevelTheme t)
@@ -154,13 +191,15 @@ public static class LevelBuilder
             var early = difficulty.EarlyMobs is { } gentle && difficulty.EarlyWaves > 0
                 ? MobPrefab.Template(s.Kind.Name, s.Kind, e => gentle.Apply(e, s.Kind))
                 : null;
-            spawner.AddComponent(new MobSpawnerController
+            var controller = spawner.AddComponent(new MobSpawnerController
             {
                 mob = MobPrefab.Template(s.Kind.Name, s.Kind, e => tuning.Apply(e, s.Kind)),
                 firstWave = s.FromWave,
                 earlyWaves = early != null ? difficulty.EarlyWaves : 0,
                 earlyMob = early,
             });
+            // One mob for each timed wave, made now behind the loading bar instead of in the wave's frame.
+            controller.Fill(spawner, level.Difficulty.Waves);
         }
     }
 

@@ -65,6 +65,7 @@ public sealed class GameOptionsUseCase : Component
         if (instance != this) return;
         loadValues();
         apply(window: !Engine.Window.SetByLaunchFlags);
+        RenderScaleSetting.apply(Engine);
     }
 
     protected override void OnLateFrame()

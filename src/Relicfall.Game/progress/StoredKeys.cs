@@ -20,6 +20,7 @@ public static class StoredKeys
         SENSITIVITY_SETING_KEY, MUSIC_VOLUME_SETING_KEY, EFFECTS_VOLUME_SETING_KEY,
         HOME_TUTORIAL_SHOWED_KEY, GAME_TUTORIAL_SHOWED_KEY,
         FeedbackOptions.RELICS_THROUGH_WALLS_KEY, FeedbackOptions.DAMAGE_MARKER_KEY,
+        RenderScaleSetting.RENDER_SCALE_KEY,
     };
 
     private static readonly string[] IdLists =

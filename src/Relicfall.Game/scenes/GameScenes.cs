@@ -28,7 +28,7 @@ public static class GameScenes
     {
         registry.Register(Home, "Home", HomeSceneBuilder.Build);
         foreach (var level in LevelDefinitions.All)
-            registry.Register(level.SceneId, level.Name, scene => LevelBuilder.Build(scene, level));
+            registry.Register(level.SceneId, level.Name, scene => LevelBuilder.BuildOverFrames(scene, level));
         registry.Register(MobsDemo, "MobsDemo", MobsDemoSceneBuilder.Build);
         registry.Register(Catalogue, "Catalogue", CatalogueSceneBuilder.Build);
         registry.Register(SkinPreview, "Skin preview", SkinPreviewBuilder.Build);

@@ -143,7 +143,7 @@ public static class MobsDemoSceneBuilder
         lantern.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere, Material = new Material("DecoyLantern", new Color(1f, 0.85f, 0.45f)) { Unlit = true } });
         lantern.AddComponent(new PointLight { Color = new Color(1f, 0.75f, 0.4f), Intensity = 1.4f, Range = 5f });
         lantern.AddComponent(new FlickerLight { Amount = 0.15f, Speed = 6f });
-        var cc = decoy.AddComponent(new CharacterController { Radius = 0.4f, Height = 1.8f, StepOffset = 0.35f });
+        var cc = decoy.AddComponent(new CharacterController { Radius = 0.4f, Height = 1.8f, StepOffset = 0.35f, Layer = GameLayers.Player });
         decoy.AddComponent(new DemoRunner { Controller = cc, Path = DecoyPath });
         return decoy;
     }

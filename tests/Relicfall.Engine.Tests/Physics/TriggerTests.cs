@@ -86,6 +86,43 @@ public class TriggerTests
         Assert.True(stays is >= 30 and <= 40, $"expected about 35 stays, got {stays}");
     }
 
+    [Theory]
+    [InlineData(VisitorKind.Controller, 1, true)]
+    [InlineData(VisitorKind.Controller, 0, false)]
+    [InlineData(VisitorKind.Dynamic, 1, true)]
+    [InlineData(VisitorKind.Dynamic, 2, false)]
+    public void A_volume_that_listens_for_one_layer_hears_only_colliders_of_that_layer(VisitorKind kind, int visitorLayer, bool heard)
+    {
+        var journal = new List<string>();
+        using var w = new TestWorld(s =>
+        {
+            // A mob's reach: a sphere on a moving body that listens for the player's layer only.
+            // The body passes over the visitor; only its reach hangs down to the visitor's height.
+            var carrier = s.Create("Volume", new Vector3(4, 3, 0));
+            carrier.AddComponent(new SphereCollider { Radius = 0.3f });
+            carrier.AddComponent(new RigidBody { Kind = BodyKind.Kinematic });
+            carrier.AddComponent(new Mover { Velocity = new Vector3(-4, 0, 0) });
+            carrier.AddComponent(new ContactLog { Journal = journal });
+            var reach = carrier.AddChild(new SceneObject("Reach", new Vector3(0, -2, 0)));
+            reach.AddComponent(new SphereCollider { Radius = 1f, IsTrigger = true, ListensTo = Collider.LayerBit(1) });
+            var visitor = Visitor(s, kind, new Vector3(0, 1, 0), Vector3.Zero, journal);
+            visitor.GetComponent<Collider>()!.Layer = visitorLayer;
+        });
+        w.Advance(2.2f);
+        if (heard)
+        {
+            AssertOnePassage(journal, "Volume", "Visitor");
+            AssertOnePassage(journal, "Visitor", "Reach");
+        }
+        else
+        {
+            Assert.DoesNotContain(journal, l => l.Contains("(Visitor)", StringComparison.Ordinal) || l.Contains("(Reach)", StringComparison.Ordinal));
+        }
+        var reachAt = w.Runtime.FindByName("Reach")!.Transform.Position;
+        Assert.False(w.Runtime.Physics.RayCast(reachAt + new Vector3(0, 0, 3), -Vector3.UnitZ, 6, out _, includeTriggers: true),
+            "a listening volume stays out of the broad phase: rays pass through it");
+    }
+
     public enum Leaving
     {
         ObjectSwitchedOff,

@@ -14,14 +14,22 @@ namespace Relicfall.Game.Tests.EndToEnd;
 public class DeterminismTests
 {
     /// <summary>Plays the scripted temple run for <paramref name="seconds"/> with one seed and hashes where everything ended up.</summary>
-    private static string PlayAndHash(int seed, float seconds)
+    /// <param name="script">The script to play: the temple run unless given.</param>
+    /// <param name="record">Where to write the session's input as a script, or null.</param>
+    private static string PlayAndHash(int seed, float seconds, InputScript? script = null, TextWriter? record = null)
     {
         var store = new MemoryPreferenceStore();
         using var runtime = GameRuntime.Create(seed, store, new Logger(toStandardOutput: false));
         runtime.LoadScene(GameScenes.Home);
         var driver = new FrameDriver(runtime, LaunchOptions.Parse(new[] { "--headless", "--quit-after", seconds.ToString(CultureInfo.InvariantCulture) }));
-        driver.Feeds.Add(new InputScriptFeed(InputScript.Load(Path.Combine(AppContext.BaseDirectory, "EndToEnd", "temple-run.txt"))) { Strict = true });
-        new HeadlessHost().Run(driver);
+        var feed = new InputScriptFeed(script ?? InputScript.Load(Path.Combine(AppContext.BaseDirectory, "EndToEnd", "temple-run.txt"))) { Strict = true };
+        driver.Feeds.Add(feed);
+        using (var recorder = record != null ? new InputRecorder(record, runtime, seed, GameScenes.Home, (1280, 720)) : null)
+        {
+            driver.Recorder = recorder;
+            if (recorder != null) feed.StepRun = recorder.Copy;
+            new HeadlessHost().Run(driver);
+        }
 
         var state = new StringBuilder();
         foreach (var o in runtime.LiveObjects.Where(o => o.ActiveInHierarchy).OrderBy(o => o.Name, StringComparer.Ordinal).ThenBy(o => o.Transform.Position.X))
@@ -43,5 +51,15 @@ public class DeterminismTests
         Assert.Equal(first, second);
         // And the hash does see the world: another seed puts a relic elsewhere.
         Assert.NotEqual(first, PlayAndHash(seed: 5, seconds: 28));
+    }
+
+    [Fact]
+    public void A_recorded_session_replays_to_the_same_world()
+    {
+        var recorded = new StringWriter(CultureInfo.InvariantCulture);
+        var played = PlayAndHash(seed: 3, seconds: 28, record: recorded);
+        var script = InputScript.Parse("recorded.txt", recorded.ToString());
+        Assert.Equal(3, script.Seed);
+        Assert.Equal(played, PlayAndHash(seed: 3, seconds: 28, script: script));
     }
 }

@@ -20,8 +20,10 @@ public readonly record struct LevelSolid(Vector3 Center, Vector3 Size, Quaternio
 
 /// <summary>
 /// Builds a level's static geometry from boxes, ramps and columns, then merges it into one mesh
-/// per surface (so the whole level costs a handful of draw calls) and keeps the solid pieces for
-/// the colliders and the navigation bake.
+/// per surface and square of the level (<see cref="ChunkMetres"/> on a side, each piece in the
+/// square of its centre), and keeps the solid pieces for the colliders and the navigation bake.
+/// The squares keep the draw calls few while letting the renderer skip what is out of view, draw
+/// near surfaces before far ones and light each square with only the lamps that reach it.
 /// </summary>
 public sealed class LevelKit
 {
@@ -35,19 +37,28 @@ public sealed class LevelKit
         [LevelSurface.Dark] = new Material("LevelDark", Color.White, Textures.Basalt) { Specular = 0.2f },
     });
 
-    private readonly Dictionary<LevelSurface, List<MeshBuilder>> _builders = new();
+    private readonly Dictionary<(LevelSurface Surface, int X, int Z), List<MeshBuilder>> _builders = new();
+    private readonly List<(LevelSurface Surface, int X, int Z)> _order = new();
     private readonly List<LevelSolid> _solids = new();
 
     /// <summary>Texture repeat length in metres.</summary>
     public float TileMetres { get; set; } = 2f;
 
+    /// <summary>Side of the squares the merged geometry is cut into, metres.</summary>
+    public float ChunkMetres { get; set; } = 12f;
+
     public IReadOnlyList<LevelSolid> Solids => _solids;
 
     public static Material MaterialOf(LevelSurface surface) => LazyMaterials.Value[surface];
 
-    private MeshBuilder BuilderFor(LevelSurface surface, int vertices)
+    private MeshBuilder BuilderFor(LevelSurface surface, int vertices, Vector3 at)
     {
-        if (!_builders.TryGetValue(surface, out var list)) _builders[surface] = list = new List<MeshBuilder>();
+        var key = (surface, (int)MathF.Floor(at.X / ChunkMetres), (int)MathF.Floor(at.Z / ChunkMetres));
+        if (!_builders.TryGetValue(key, out var list))
+        {
+            _builders[key] = list = new List<MeshBuilder>();
+            _order.Add(key);
+        }
         if (list.Count == 0 || !list[^1].HasRoomFor(vertices)) list.Add(new MeshBuilder());
         return list[^1];
     }
@@ -62,7 +73,7 @@ public sealed class LevelKit
     /// <summary>A box placed with any rotation.</summary>
     public LevelKit Placed(LevelSurface surface, Vector3 center, Vector3 size, Quaternion rotation, bool solid = true)
     {
-        var b = BuilderFor(surface, 24);
+        var b = BuilderFor(surface, 24, center);
         b.Placement = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center);
         b.Box(Vector3.Zero, size, TileMetres);
         b.Placement = Matrix4x4.Identity;
@@ -85,7 +96,7 @@ public sealed class LevelKit
     /// <summary>A round column standing on <paramref name="baseCenter"/>, with square plinth and cap. Solid as a box.</summary>
     public LevelKit Column(LevelSurface surface, Vector3 baseCenter, float radius, float height)
     {
-        var b = BuilderFor(surface, 120);
+        var b = BuilderFor(surface, 120, baseCenter);
         b.Cylinder(baseCenter + new Vector3(0, height / 2, 0), radius, height, 10);
         b.Box(baseCenter + new Vector3(0, 0.15f, 0), new Vector3(radius * 2.6f, 0.3f, radius * 2.6f), TileMetres);
         b.Box(baseCenter + new Vector3(0, height - 0.15f, 0), new Vector3(radius * 2.6f, 0.3f, radius * 2.6f), TileMetres);
@@ -122,17 +133,37 @@ public sealed class LevelKit
         return root;
     }
 
-    /// <summary>Merges everything into one object per surface under a new "Geometry" object in <paramref name="scene"/>.</summary>
+    /// <summary>
+    /// How far trim stands out of the faces it shares a plane with (a pit's rim under the floor's edge),
+    /// so that the trim always shows there whichever surface is drawn first. Too little to see, enough
+    /// for the depth buffer some tens of metres away.
+    /// </summary>
+    public const float TrimProudMetres = 0.002f;
+
+    private static void Proud(Mesh mesh, float metres)
+    {
+        var p = mesh.Positions;
+        var n = mesh.Normals;
+        for (var i = 0; i < p.Length; i++) p[i] += n[i] * metres;
+        mesh.MarkChanged();
+    }
+
+    /// <summary>Merges everything into one object per surface and square under a new "Geometry" object in <paramref name="scene"/>.</summary>
     public SceneObject Build(Scene scene, string name = "Geometry")
     {
         var root = scene.Create(name);
-        foreach (var (surface, builders) in _builders)
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        foreach (var key in _order)
         {
+            var builders = _builders[key];
             for (var i = 0; i < builders.Count; i++)
             {
                 if (builders[i].IsEmpty) continue;
-                var part = root.AddChild(new SceneObject($"{surface}{(i > 0 ? i.ToString(System.Globalization.CultureInfo.InvariantCulture) : "")}"));
-                part.AddComponent(new MeshRenderer { Mesh = builders[i].Build($"{name}-{surface}-{i}"), Material = MaterialOf(surface) });
+                var partName = string.Create(ci, $"{key.Surface}{key.X},{key.Z}{(i > 0 ? "-" + i.ToString(ci) : "")}");
+                var part = root.AddChild(new SceneObject(partName));
+                var mesh = builders[i].Build($"{name}-{partName}");
+                if (key.Surface == LevelSurface.Trim) Proud(mesh, TrimProudMetres);
+                part.AddComponent(new MeshRenderer { Mesh = mesh, Material = MaterialOf(surface: key.Surface) });
             }
         }
         return root;

@@ -6,6 +6,9 @@ namespace Relicfall.Game.Content;
 /// <summary>Carries its object back and forth between where it starts and <see cref="To"/>, with a pause at each end (a moving platform).</summary>
 public sealed class Shuttle : Component
 {
+    // Delayed calls reuse one delegate each instead of making one per call.
+    private Action? _legCall;
+
     private Vector3 _from;
     private bool _outbound = true;
 
@@ -21,7 +24,7 @@ public sealed class Shuttle : Component
     protected override void OnStart()
     {
         _from = Transform.Position;
-        Invoke(Leg, Pause);
+        Invoke(_legCall ??= Leg, Pause);
     }
 
     private void Leg()
@@ -29,6 +32,6 @@ public sealed class Shuttle : Component
         if (!IsAlive) return;
         var target = _outbound ? To : _from;
         _outbound = !_outbound;
-        Engine.Tweens.MoveTo(Owner, target, Seconds, () => Invoke(Leg, Pause), Relicfall.Engine.Tweening.Ease.InOutQuad);
+        Engine.Tweens.MoveTo(Owner, target, Seconds, () => Invoke(_legCall ??= Leg, Pause), Relicfall.Engine.Tweening.Ease.InOutQuad);
     }
 }

@@ -142,7 +142,8 @@ public static class MobPrefab
     private static void Volume(SceneObject root, string name, float radius, float bodyHeight, Vector3 offset)
     {
         var v = root.AddChild(new SceneObject(name, new Vector3(0, bodyHeight, 0) + offset));
-        v.AddComponent(new SphereCollider { Radius = radius, IsTrigger = true });
+        // Only the player sets a mob off: the volumes never test the crowd around them.
+        v.AddComponent(new SphereCollider { Radius = radius, IsTrigger = true, ListensTo = GameLayers.OnlyPlayer });
     }
 
     /// <summary>The bar over the head: a canvas of its own, the anchored panel (shown after hits) and the slider inside it.</summary>

@@ -47,6 +47,7 @@ public static class PlayerRig
             Radius = CapsuleRadius,
             Height = CapsuleHeight,
             Center = new Vector3(0, CapsuleHeight / 2, 0),
+            Layer = GameLayers.Player,
         });
         var hurt = root.AddComponent(new AudioSource { Clip = PlayerSounds.Hurt });
         var death = root.AddComponent(new AudioSource { Clip = PlayerSounds.Death });

@@ -17,6 +17,9 @@ namespace Relicfall.Game.UI.Level;
 /// </summary>
 public sealed class GameUIController : Component
 {
+    // Delayed calls reuse one delegate each instead of making one per call.
+    private Action? _resetCanPressMySubmitCall;
+
     /// <summary>Raised when the player starts the level over; the advertising controller shows an interstitial under its own spacing rule.</summary>
     public static readonly GameEvent onShowInterstitialAds = new();
 
@@ -107,7 +110,7 @@ public sealed class GameUIController : Component
         {
             canPressMySubmit = false;
             GlobalEventManager.sendActionButtonPressed();
-            Invoke(resetCanPressMySubmit, 0.5f);
+            Invoke(_resetCanPressMySubmitCall ??= resetCanPressMySubmit, 0.5f);
         }
     }
 

@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Numerics;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Relicfall.Engine.Raylib;
+
+/// <summary>
+/// The draw lists of a timedemo's frames (camera, clear colour, and each mesh with its matrix,
+/// texture and colour), kept so that the same frames can be drawn again afterwards on bare raylib
+/// with its default shader: the yardstick of the <c>bare</c> figure.
+/// </summary>
+internal sealed class DrawCapture
+{
+    private Draw[] _draws;
+    private Frame[] _frames;
+    private int _drawCount;
+    private int _frameCount;
+    private int _frameStart;
+    private long _grownBytes;
+
+    private struct Draw
+    {
+        public Rl.Mesh Mesh;
+        public Rl.Texture2D Texture;
+        public Rl.Color Color;
+        public Matrix4x4 Model;
+        public bool FirstPerson;
+        public bool DoubleSided;
+    }
+
+    private struct Frame
+    {
+        public int First, Count;
+        public Matrix4x4 View, Projection, FirstPersonProjection;
+        public Rl.Color Clear;
+        public bool Keep;
+    }
+
+    public DrawCapture(int expectedFrames)
+    {
+        _frames = new Frame[Math.Max(64, expectedFrames + 16)];
+        _draws = new Draw[_frames.Length * 48];
+    }
+
+    /// <summary>Bytes the capture itself allocated while growing, which the frames it measures must not be charged for.</summary>
+    public long TakeGrownBytes()
+    {
+        var b = _grownBytes;
+        _grownBytes = 0;
+        return b;
+    }
+
+    public void BeginFrame(Matrix4x4 view, Matrix4x4 projection, Matrix4x4 firstPersonProjection, Rl.Color clear)
+    {
+        if (_frameCount == _frames.Length) Grow(ref _frames);
+        _frameStart = _drawCount;
+        _frames[_frameCount] = new Frame { First = _drawCount, View = view, Projection = projection, FirstPersonProjection = firstPersonProjection, Clear = clear };
+    }
+
+    public void Add(Rl.Mesh mesh, Rl.Texture2D texture, Rl.Color color, in Matrix4x4 model, bool firstPerson, bool doubleSided)
+    {
+        if (_drawCount == _draws.Length) Grow(ref _draws);
+        _draws[_drawCount++] = new Draw { Mesh = mesh, Texture = texture, Color = color, Model = model, FirstPerson = firstPerson, DoubleSided = doubleSided };
+    }
+
+    /// <summary>Closes the frame; only frames kept (play, not loading) are drawn again.</summary>
+    public void EndFrame(bool keep)
+    {
+        if (!keep)
+        {
+            _drawCount = _frameStart;
+            return;
+        }
+        ref var f = ref _frames[_frameCount++];
+        f.Count = _drawCount - f.First;
+        f.Keep = true;
+    }
+
+    private void Grow<T>(ref T[] array)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Array.Resize(ref array, array.Length * 2);
+        _grownBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>
+    /// Draws every kept frame again with raylib's default material and shader, full size, no sky,
+    /// particles or interface; returns each frame's time from its start to the end of its drawing, ms.
+    /// </summary>
+    public float[] Replay(Func<bool> windowOpen)
+    {
+        var times = new float[_frameCount];
+        var material = LoadMaterialDefault();
+        try
+        {
+            for (var i = 0; i < _frameCount && windowOpen(); i++)
+            {
+                var f = _frames[i];
+                var start = Stopwatch.GetTimestamp();
+                BeginDrawing();
+                ClearBackground(f.Clear);
+                BeginMode3D(new Rl.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Rl.CameraProjection.Perspective));
+                Rl.Rlgl.SetMatrixProjection(Convert.ToRl(f.Projection));
+                Rl.Rlgl.SetMatrixModelView(Convert.ToRl(f.View));
+                Rl.Rlgl.SetCullFace(0);
+                var firstPerson = false;
+                for (var d = f.First; d < f.First + f.Count; d++)
+                {
+                    ref var draw = ref _draws[d];
+                    if (draw.FirstPerson && !firstPerson)
+                    {
+                        firstPerson = true;
+                        Rl.Rlgl.DrawRenderBatchActive();
+                        Rl.Rlgl.SetMatrixProjection(Convert.ToRl(f.FirstPersonProjection));
+                    }
+                    unsafe
+                    {
+                        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = draw.Texture;
+                        material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = draw.Color;
+                    }
+                    if (draw.DoubleSided) Rl.Rlgl.DisableBackfaceCulling();
+                    DrawMesh(draw.Mesh, material, Convert.ToRl(draw.Model));
+                    if (draw.DoubleSided) Rl.Rlgl.EnableBackfaceCulling();
+                }
+                Rl.Rlgl.SetCullFace(1);
+                EndMode3D();
+                EndDrawing();
+                times[i] = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        }
+        finally
+        {
+            // The default material's shader and texture belong to raylib; only the maps array is ours.
+            unsafe { MemFree(material.Maps); }
+        }
+        return times;
+    }
+}

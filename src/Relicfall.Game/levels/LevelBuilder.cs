@@ -15,7 +15,7 @@ namespace Relicfall.Game.Levels;
 /// player, loop, navigation, screens) and then every placement, in a fixed order so that a
 /// seed always lays the same relics.
 /// </summary>
-public static class LevelBuilder
+public static partial class LevelBuilder
 {
     /// <summary>Name of the object that holds the merged geometry.</summary>
     public const string GeometryName = "LevelGeometry";
@@ -52,6 +52,7 @@ public static class LevelBuilder
     private static IEnumerable<Action> Steps(Scene scene, LevelDefinition level, Action<LevelParts>? built)
     {
         var kit = new LevelKit();
+        LevelParts? parts = null;
         yield return () =>
         {
             GameContent.Install(scene.Runtime);
@@ -71,7 +72,7 @@ public static class LevelBuilder
         };
         yield return () =>
         {
-            var parts = LevelAssembly.Assemble(scene, new LevelSetup
+            parts = LevelAssembly.Assemble(scene, new LevelSetup
             {
                 SceneId = level.SceneId,
                 TitleKey = level.TitleKey,
@@ -105,6 +106,12 @@ public static class LevelBuilder
             AddPlatforms(scene, level);
             AddCrates(scene, level);
             if (level.Journal) scene.Create("LevelJournal").AddComponent(new TestLevelJournal());
+        };
+        yield return () =>
+        {
+            AddQuests(scene, level, parts!);
+            // A level without relics ends another way; a counter stuck at 0 / 0 would only mislead.
+            if (level.RelicSpots.Count == 0) parts!.Shell.GameCanvas.Find("Relics")?.SetActive(false);
         };
     }
 
@@ -235,17 +242,26 @@ public static class LevelBuilder
     {
         foreach (var a in level.Acid)
         {
-            scene.Add(a.Rising
+            var o = scene.Add(a.Rising
                 ? AcidPrefab.Rising(a.Name, a.Surface, a.Size, a.Depth, a.UpY, a.BottomY, a.Speed)
                 : AcidPrefab.Static(a.Name, a.Surface, a.Size, a.Depth));
+            if (a.Glow != 1f && o.GetComponentInChildren<PointLight>() is { } glow)
+            {
+                glow.Intensity *= a.Glow;
+                glow.Range = MathF.Max(4.5f, glow.Range * a.Glow);
+            }
         }
     }
 
     private static void AddCaches(Scene scene, LevelDefinition level)
     {
+        var made = new Dictionary<CacheKind, int>();
         foreach (var c in level.Caches)
         {
             var o = SupplyCaches.Of(c.Kind).Build();
+            // A second cache of a kind gets a number, so that every placement keeps a name of its own.
+            made[c.Kind] = made.TryGetValue(c.Kind, out var n) ? n + 1 : 1;
+            if (made[c.Kind] > 1) o.Name += (made[c.Kind] - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             o.Transform.LocalPosition = c.Position;
             o.Transform.LocalRotation = MathUtil.AngleAxis(c.Yaw, Vector3.UnitY);
             scene.Add(o);

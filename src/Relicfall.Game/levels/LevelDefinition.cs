@@ -63,6 +63,27 @@ public sealed record LevelDefinition
     public IReadOnlyList<LampSpot> Lamps { get; init; } = Array.Empty<LampSpot>();
     public IReadOnlyList<Vector3> Torches { get; init; } = Array.Empty<Vector3>();
 
+    /// <summary>The quest list, in the order its lines are laid out.</summary>
+    public IReadOnlyList<QuestLine> Quests { get; init; } = Array.Empty<QuestLine>();
+
+    /// <summary>Whether the quest list gets the kill-the-mobs line that each wave brings back; on wherever mobs spawn.</summary>
+    public bool KillMobsLine => Spawners.Count > 0;
+
+    public IReadOnlyList<LeverSpot> Levers { get; init; } = Array.Empty<LeverSpot>();
+    public IReadOnlyList<HandItemSpot> Items { get; init; } = Array.Empty<HandItemSpot>();
+    public IReadOnlyList<WalkTargetSpot> WalkTargets { get; init; } = Array.Empty<WalkTargetSpot>();
+    public IReadOnlyList<BlockSpot> Blocks { get; init; } = Array.Empty<BlockSpot>();
+    public IReadOnlyList<RopeSpot> Ropes { get; init; } = Array.Empty<RopeSpot>();
+    public IReadOnlyList<SwapSpot> Swaps { get; init; } = Array.Empty<SwapSpot>();
+    public IReadOnlyList<BabySpot> Babies { get; init; } = Array.Empty<BabySpot>();
+    public IReadOnlyList<VehicleSpot> Vehicles { get; init; } = Array.Empty<VehicleSpot>();
+
+    /// <summary>Morvane, in the levels it haunts.</summary>
+    public AntagonistSpot? Antagonist { get; init; }
+
+    /// <summary>The localization key of a quest line's caption.</summary>
+    public string QuestKey(QuestLine line) => $"Level.{SceneId}.Quest.{line.Name}";
+
     /// <summary>Whether a journal writes what happens in the level to the log (the training yard's).</summary>
     public bool Journal { get; init; }
 

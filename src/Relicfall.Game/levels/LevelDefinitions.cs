@@ -10,9 +10,11 @@ public static class LevelDefinitions
     {
         TrainingYard.Definition,
         SunkenTemple.Temple,
-        SunkenTemple.Mine,
-        SunkenTemple.Fortress,
-        SunkenTemple.Caves,
+        FloodedMine.Definition,
+        AshFortress.Definition,
+        HollowHalls.Definition,
+        LastFarm.Definition,
+        GreatArena.Definition,
     };
 
     /// <summary>The levels the map offers, in the order it shows them.</summary>

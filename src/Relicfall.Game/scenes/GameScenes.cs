@@ -16,6 +16,7 @@ public static class GameScenes
     /// <summary>The first level on the map, the sunken temple.</summary>
     public const int FirstLevel = 2;
 
+    public const int QuestPreview = 92;
     public const int MobsDemo = 93;
     public const int Catalogue = 94;
     public const int SkinPreview = 95;
@@ -29,6 +30,7 @@ public static class GameScenes
         registry.Register(Home, "Home", HomeSceneBuilder.Build);
         foreach (var level in LevelDefinitions.All)
             registry.Register(level.SceneId, level.Name, scene => LevelBuilder.BuildOverFrames(scene, level));
+        registry.Register(QuestPreview, "QuestPreview", QuestPreviewBuilder.Build);
         registry.Register(MobsDemo, "MobsDemo", MobsDemoSceneBuilder.Build);
         registry.Register(Catalogue, "Catalogue", CatalogueSceneBuilder.Build);
         registry.Register(SkinPreview, "Skin preview", SkinPreviewBuilder.Build);

@@ -14,6 +14,9 @@ public sealed class LevelShell
     public required SceneObject HomeCamera { get; init; }
     public required SceneObject GameCanvas { get; init; }
     public required HudView Hud { get; init; }
+
+    /// <summary>Where the level puts its quest list, drawn under everything that covers the game.</summary>
+    public required SceneObject QuestSlot { get; init; }
     public required ResultsView Results { get; init; }
     public required UiJoystick Joystick { get; init; }
     public required List<SceneObject> MobileControls { get; init; }

@@ -31,6 +31,8 @@ public static class LevelShellBuilder
         // Under every panel: the cues draw over the view, not over the HUD's own boxes.
         var (cues, compass, prompt) = BuildCues(hud);
         var view = BuildStatus(hud);
+        // The level's quest list goes here: under the menus, the results and the frames that cover the game.
+        var questSlot = UiFactory.Group(hud, "QuestSlot", UiPlace.Fill());
         var (mobile, joystick, fire, jump, reload, pause, weapons) = BuildMobileControls(hud);
         var (actionGroup, action) = BuildAction(hud);
         var (menu, resume, settings, home, exit) = BuildPauseMenu(hud);
@@ -52,6 +54,7 @@ public static class LevelShellBuilder
             HomeCamera = camera,
             GameCanvas = hud,
             Hud = view,
+            QuestSlot = questSlot,
             Results = resultsView,
             Joystick = joystick,
             MobileControls = mobile,

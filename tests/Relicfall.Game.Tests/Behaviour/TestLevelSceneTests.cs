@@ -9,6 +9,7 @@ using Relicfall.Game.Core;
 using Relicfall.Game.Level;
 using Relicfall.Game.Levels;
 using Relicfall.Game.Progress;
+using Relicfall.Game.Quests;
 using Relicfall.Game.Scenes;
 
 namespace Relicfall.Game.Tests.Behaviour;
@@ -136,6 +137,18 @@ public class TestLevelSceneTests
         Assert.True(runtime.FindComponents<Relicfall.Engine.Physics.RigidBody>().Count >= 4, "loose crates should be there to push");
         var loop = runtime.FindComponent<MainGameLoperUseCase>()!;
         Assert.IsType<NavigationSurfaceAdapter>(loop.surface);
+        // One of each quest piece, and Morvane behind its bars.
+        Assert.Single(runtime.FindComponents<LeverController>());
+        Assert.Single(runtime.FindComponents<QuestWalkTargetController>());
+        Assert.Single(runtime.FindComponents<RopeController>());
+        Assert.Single(runtime.FindComponents<BabyController>());
+        Assert.Single(runtime.FindComponents<MorvaneController>());
+        Assert.Single(runtime.FindComponents<MorvaneMoveTriggerController>());
+        Assert.NotEmpty(runtime.FindComponents<QuestHandItemController>());
+        Assert.NotEmpty(runtime.FindComponents<MovingBlockController>());
+        Assert.NotEmpty(runtime.FindComponents<EventObjectController>());
+        Assert.NotNull(runtime.FindByName("YardTruck"));
+        Assert.Contains(runtime.FindComponents<QuestItemUIController>(), q => q.isFirst && q.Owner.ActiveInHierarchy);
 
         // The platform moves, carrying whatever stands on it.
         var platform = runtime.FindWithTag(GameTags.Platform)!;

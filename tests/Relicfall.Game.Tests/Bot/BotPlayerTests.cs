@@ -93,7 +93,7 @@ public class BotPlayerTests
         public bool BotWanted => !Done;
         public Vector3 BotPosition => Transform.Position;
         public bool BotUsesAction { get; init; }
-        public int BotPriority => 10;
+        public int BotPriority => -1000;
 
         protected override void OnCreated() => GlobalEventManager.onActionButtonPressed.AddListener(this, () =>
         {

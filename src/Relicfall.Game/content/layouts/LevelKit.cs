@@ -13,6 +13,10 @@ public enum LevelSurface
     Wood,
     Metal,
     Dark,
+    Rock,
+    Earth,
+    Grass,
+    Brick,
 }
 
 /// <summary>A solid box of level geometry: collider and navigation source.</summary>
@@ -35,6 +39,10 @@ public sealed class LevelKit
         [LevelSurface.Wood] = new Material("LevelWood", Color.White, Textures.WoodPlanks) { Specular = 0.1f },
         [LevelSurface.Metal] = new Material("LevelMetal", Color.White, Textures.MetalPlates) { Specular = 0.5f },
         [LevelSurface.Dark] = new Material("LevelDark", Color.White, Textures.Basalt) { Specular = 0.2f },
+        [LevelSurface.Rock] = new Material("LevelRock", Color.White, Textures.Rock) { Specular = 0.06f },
+        [LevelSurface.Earth] = new Material("LevelEarth", Color.White, Textures.Earth) { Specular = 0.03f },
+        [LevelSurface.Grass] = new Material("LevelGrass", Color.White, Textures.Grass) { Specular = 0.03f },
+        [LevelSurface.Brick] = new Material("LevelBrick", Color.White, Textures.Brick) { Specular = 0.06f },
     });
 
     private readonly Dictionary<(LevelSurface Surface, int X, int Z), List<MeshBuilder>> _builders = new();

@@ -13,12 +13,63 @@ public static class Textures
     private static readonly Lazy<Texture> LazyPlates = new(() => Plates("Plates", new Color(0.36f, 0.38f, 0.4f), 61));
     private static readonly Lazy<Texture> LazyBasalt = new(() => Tiles("Basalt", new Color(0.2f, 0.2f, 0.22f), new Color(0.1f, 0.1f, 0.11f), 1, 71));
 
+    private static readonly Lazy<Texture> LazyRock = new(() => Rough("Rock", new Color(0.4f, 0.38f, 0.36f), new Color(0.16f, 0.15f, 0.15f), 81));
+    private static readonly Lazy<Texture> LazyEarth = new(() => Ground("Earth", new Color(0.4f, 0.31f, 0.22f), new Color(0.55f, 0.5f, 0.44f), 91));
+    private static readonly Lazy<Texture> LazyGrass = new(() => Ground("Grass", new Color(0.24f, 0.36f, 0.16f), new Color(0.36f, 0.44f, 0.2f), 101));
+    private static readonly Lazy<Texture> LazyBrick = new(() => Bricks("AshBrick", new Color(0.42f, 0.26f, 0.22f), new Color(0.16f, 0.14f, 0.13f), 4, 4, 111));
+
     public static Texture StoneBlocks => LazyStoneBlocks.Value;
     public static Texture FloorTiles => LazyFloorTiles.Value;
     public static Texture TrimStone => LazyTrim.Value;
     public static Texture WoodPlanks => LazyPlanks.Value;
     public static Texture MetalPlates => LazyPlates.Value;
     public static Texture Basalt => LazyBasalt.Value;
+
+    /// <summary>Raw cave rock: blotchy stone with dark cracks.</summary>
+    public static Texture Rock => LazyRock.Value;
+
+    /// <summary>Trodden earth with pebbles.</summary>
+    public static Texture Earth => LazyEarth.Value;
+
+    /// <summary>Rough, dry grass.</summary>
+    public static Texture Grass => LazyGrass.Value;
+
+    /// <summary>Small dark-red bricks.</summary>
+    public static Texture Brick => LazyBrick.Value;
+
+    /// <summary>Rough stone in layers, crossed by thin dark cracks where the noise folds.</summary>
+    public static Texture Rough(string name, Color stone, Color crack, int seed, int size = 128)
+    {
+        var t = new Texture(name, size, size);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var grain = Noise.Fractal(x / 6f, y / 6f, 3, seed, Math.Max(1, size / 6));
+                var broad = Noise.Fractal(x / 32f, y / 32f, 2, seed + 3, Math.Max(1, size / 32));
+                // Faint strata: the rock was laid down in beds.
+                var bed = 0.06f * MathF.Sin((y + 9 * broad) * MathF.Tau / 21f);
+                var ridge = MathF.Abs(Noise.Fractal(x / 20f, y / 20f, 3, seed + 5, Math.Max(1, size / 20)) - 0.5f);
+                var tone = 0.78f + 0.3f * grain + 0.18f * (broad - 0.5f) + bed;
+                var c = ridge < 0.012f ? crack : ridge < 0.022f ? stone.Scaled(tone * 0.75f) : stone.Scaled(tone);
+                t[x, y] = c.To32();
+            }
+        return t;
+    }
+
+    /// <summary>Soil or grass: a grainy ground in <paramref name="ground"/> with flecks of <paramref name="fleck"/>.</summary>
+    public static Texture Ground(string name, Color ground, Color fleck, int seed, int size = 128)
+    {
+        var t = new Texture(name, size, size);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var n = Noise.Fractal(x / 10f, y / 10f, 4, seed, size / 10 > 0 ? size / 10 : 1);
+                var grain = Noise.Hash(x, y, seed);
+                var c = grain > 0.93f ? fleck.Scaled(0.8f + 0.4f * n) : ground.Scaled(0.7f + 0.6f * n);
+                t[x, y] = c.To32();
+            }
+        return t;
+    }
 
     /// <summary>Boards with grain and dark gaps.</summary>
     public static Texture Planks(string name, Color wood, int seed, int size = 128)

@@ -37,6 +37,9 @@ public static class HudStrings
         .Add("Hud.ActionKey", "{MySubmit}", "{MySubmit}")
         .Add("Hud.Empty", "Empty: {Reload} reloads", "Пусто: {Reload} — перезарядка")
         .Add("Hud.LowHealth", "Low!", "Мало!")
+        // Quest list
+        .Add("Quest.Title", "Quests", "Задания")
+        .Add("Quest.KillMobs", "Kill every mob of the wave", "Убейте всех мобов волны")
         // Pause menu
         .Add("Pause.Title", "Paused", "Пауза")
         .Add("Pause.Resume", "Resume", "Продолжить")

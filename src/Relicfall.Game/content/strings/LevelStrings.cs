@@ -3,7 +3,7 @@ using Relicfall.Game.Levels;
 
 namespace Relicfall.Game.Content;
 
-/// <summary>Every level's title and goal, in English and Russian, taken from the level definitions.</summary>
+/// <summary>Every level's title, goal and quest captions, in English and Russian, taken from the level definitions.</summary>
 public static class LevelStrings
 {
     public static readonly StringTable Table = Make();
@@ -15,6 +15,7 @@ public static class LevelStrings
         {
             table.Add(l.TitleKey, l.Title.English, l.Title.Russian);
             table.Add(l.GoalKey, l.Goal.English, l.Goal.Russian);
+            foreach (var q in l.Quests) table.Add(l.QuestKey(q), q.Caption.English, q.Caption.Russian);
         }
         return table;
     }

@@ -73,7 +73,8 @@ public static class BalanceRun
         });
         runtime.LoadScene(level);
         var driver = new FrameDriver(runtime, LaunchOptions.Parse(new[] { "--headless", "--quit-after", QuitAfter.ToString(CultureInfo.InvariantCulture) }));
-        var bot = new BotPlayer(new BotOptions { Seed = seed }, seed) { Finished = _ => runtime.Quit() };
+        var trace = Environment.GetEnvironmentVariable("RELICFALL_BOT_TRACE") == "1";
+        var bot = new BotPlayer(new BotOptions { Seed = seed, Trace = trace ? Console.WriteLine : null }, seed) { Finished = _ => runtime.Quit() };
         driver.Feeds.Add(bot);
         new HeadlessHost().Run(driver);
         Console.WriteLine(bot.Result?.Line ?? $"bot: scene {level} seed {seed} finished no time {runtime.Time.FixedNow:0.0} health 0 relics 0/0 kills 0 deaths 0");

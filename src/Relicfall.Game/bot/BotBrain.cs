@@ -33,6 +33,10 @@ internal sealed class BotBrain
     private BotGoal _goal = BotGoal.None;
     private BotMobMemory? _fighting;
     private Vector3 _pathTo;
+    private bool _pathWhole;
+
+    // The rope it last went up: the way back down from its ledge is off the edge beside it.
+    private Quests.RopeController? _climbed;
     private int _corner;
     private float _repathIn;
     private float _chooseIn;
@@ -379,9 +383,19 @@ internal sealed class BotBrain
         var to = objective.BotPosition + new Vector3(0, 1f, 0) - Eye;
         _motor.Yaw = _player.velocity.X + BotMotor.DeltaAngle(_player.velocity.X, BotMotor.YawOf(to));
         _motor.Pitch = Pitch;
+        if (objective is Quests.RopeController rope)
+        {
+            _climbed = rope;
+            // Onto the rope and up it as a person does: jump in and keep walking toward the ledge.
+            _motor.Yaw = _player.velocity.X + BotMotor.DeltaAngle(_player.velocity.X, BotMotor.YawOf(rope.climbToward));
+            Walk(rope.climbToward, 1f);
+            _motor.Jump = _player.controller is { IsGrounded: true };
+            return;
+        }
         if (!objective.BotUsesAction) return;
         _useFor += dt;
-        _motor.Use = _useFor < 0.6f;
+        // A short press: held past half a second the action repeats, and a lever would flip back.
+        _motor.Use = _useFor < 0.2f;
         if (_useFor > 1.5f)
         {
             _useFor = 0;
@@ -454,7 +468,7 @@ internal sealed class BotBrain
         {
             _repathIn = 0.6f;
             _pathTo = target;
-            _runtime.Navigation.FindPath(feet, target, _path);
+            _pathWhole = _runtime.Navigation.FindPath(feet, target, _path);
             _corner = 1;
         }
         while (_corner < _path.Count - 1 && Flat(_path[_corner] - feet).Length() < ArriveMetres) _corner++;
@@ -465,6 +479,10 @@ internal sealed class BotBrain
         var toNext = Flat(next - feet);
         var thing = _goal.Target is { } t && _goal.Kind != BotGoalKind.Stone ? t.Transform.Position : target;
         if (_corner >= _path.Count - 1 && Flat(target - feet).Length() < 1.5f) toNext = Flat(thing - feet);
+        // Where the surface ends short of the goal (a ledge to drop from), step off toward it; up
+        // on a rope's ledge, off the edge the rope hangs from.
+        else if (!_pathWhole && (_corner >= _path.Count - 1 && Flat(next - feet).Length() < 0.6f || _path.Count == 0))
+            toNext = _climbed is { IsAlive: true } r && feet.Y > r.foot.Y + 1f ? Flat(r.foot - r.climbToward * 0.8f - feet) : Flat(target - feet);
         if (toNext == Vector3.Zero) return;
         Walk(toNext, 1f);
         if (lookAlong)

@@ -155,7 +155,9 @@ public static class TrainingYard
         },
         Levers = new LeverSpot[]
         {
-            new("YardLever", new Vector3(-6, 0, -12.8f), 0, "yardshutter", QuestLine: "Lever"),
+            // Clear of the closet: standing at the key must not reach the lever too, or taking the key
+            // would pull it back and drop the shutter behind the player.
+            new("YardLever", new Vector3(-4.4f, 0, -12.8f), 0, "yardshutter", QuestLine: "Lever"),
         },
         Blocks = new BlockSpot[]
         {

@@ -16,8 +16,14 @@ namespace Relicfall.Game.Scenes;
 /// </summary>
 public static class MapScreenBuilder
 {
-    private const float CardWidth = 250;
-    private const float CardGap = 18;
+    private const float MaxCardWidth = 250;
+    private const float CardGap = 14;
+
+    /// <summary>The width the cards share on a 1280-wide reference screen, clear of its sides.</summary>
+    private const float RowWidth = 1232;
+
+    /// <summary>Every card fits on one screen: they narrow as levels are added, down to what a title and a price still need.</summary>
+    private static float CardWidthFor(int count) => count <= 0 ? MaxCardWidth : MathF.Min(MaxCardWidth, (RowWidth - CardGap * (count - 1)) / count);
 
     /// <summary>Builds the map's controls into <paramref name="view"/>, the home screen's map view.</summary>
     public static void BuildMap(SceneObject view, CanvasHomeUIController ui, ShortfallDialog shortfall, AudioSource click)
@@ -30,11 +36,13 @@ public static class MapScreenBuilder
         HubDialog.Wire(back, ui, ui.goToHome, null);
 
         var levels = LevelCatalog.Levels;
-        var row = UiFactory.Group(view, "Levels", UiPlace.Centered(levels.Length * (CardWidth + CardGap) - CardGap, 380, 0, 30));
+        var width = CardWidthFor(levels.Length);
+        var row = UiFactory.Group(view, "Levels", UiPlace.Centered(levels.Length * (width + CardGap) - CardGap, 380, 0, 30));
         for (var i = 0; i < levels.Length; i++)
-            BuildCard(row, levels[i], i, shortfall, click);
+            BuildCard(row, levels[i], i, width, shortfall, click);
 
-        var hint = UiFactory.LocalizedText(view, "Hint", UiPlace.At(UiPlace.Bottom, UiPlace.Bottom, new Vector2(0, -34), new Vector2(760, 40)),
+        // Between the cards and the foot of the screen, where a host page's banner may sit.
+        var hint = UiFactory.LocalizedText(view, "Hint", UiPlace.At(UiPlace.Bottom, UiPlace.Bottom, new Vector2(0, -82), new Vector2(760, 40)),
             "Home.MapHint", UiTheme.FontCaption, UiTheme.Text, TextAlign.Center, wrap: true);
         hint.Shadow = true;
 
@@ -44,10 +52,10 @@ public static class MapScreenBuilder
         ui.startDebugLevelBtn = training.Owner;
     }
 
-    private static void BuildCard(SceneObject row, LevelCatalog.Entry level, int index, ShortfallDialog shortfall, AudioSource click)
+    private static void BuildCard(SceneObject row, LevelCatalog.Entry level, int index, float cardWidth, ShortfallDialog shortfall, AudioSource click)
     {
-        var card = UiFactory.Panel(row, $"Level{level.SceneId}", UiPlace.Box(index * (CardWidth + CardGap), 0, CardWidth, 380), UiTheme.SurfaceRaised).Owner;
-        var banner = UiFactory.Image(card, "Banner", UiPlace.Box(10, 10, CardWidth - 20, 160), color: BannerColour(index));
+        var card = UiFactory.Panel(row, $"Level{level.SceneId}", UiPlace.Box(index * (cardWidth + CardGap), 0, cardWidth, 380), UiTheme.SurfaceRaised).Owner;
+        var banner = UiFactory.Image(card, "Banner", UiPlace.Box(10, 10, cardWidth - 20, 160), color: BannerColour(index));
         banner.Roundness = 0.06f;
         UiFactory.Image(banner.Owner, "Relic", UiPlace.Centered(110, 110), Icons.Relic);
 
@@ -62,9 +70,9 @@ public static class MapScreenBuilder
             "Home.NoEnergy", UiTheme.FontBody, UiTheme.Danger, bold: true);
         item.stopImage = stop.Owner;
 
-        UiFactory.Text(card, "Number", UiPlace.Box(20, 180, 210, 26),
+        UiFactory.Text(card, "Number", UiPlace.Box(20, 180, cardWidth - 40, 26),
             string.Format(CultureInfo.InvariantCulture, "{0}", level.SceneId - 1), UiTheme.FontCaption, UiTheme.TextMuted, bold: true);
-        UiFactory.LocalizedText(card, "Name", UiPlace.Box(20, 204, 210, 64), level.TitleKey, UiTheme.FontHeading - 4, UiTheme.Text, bold: true, wrap: true)
+        UiFactory.LocalizedText(card, "Name", UiPlace.Box(20, 204, cardWidth - 40, 64), level.TitleKey, UiTheme.FontHeading - 4, UiTheme.Text, bold: true, wrap: true)
             .VerticalAlign = TextVerticalAlign.Top;
 
         var foot = UiPlace.Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(18, -76), new Vector2(-18, -18));
@@ -72,7 +80,9 @@ public static class MapScreenBuilder
         HubDialog.Wire(start, item, item.startLevelBtnClick, click);
         item.startBtn = start.Owner;
 
-        var buy = HubDialog.PriceButton(card, "Buy", foot, Icons.Credits, level.Price, leadKey: "Map.Buy", style: UiTheme.SecondaryButton, width: CardWidth - 36);
+        // A narrow card's button has room for the coin and the price only.
+        var buy = HubDialog.PriceButton(card, "Buy", foot, Icons.Credits, level.Price, leadKey: cardWidth >= 230 ? "Map.Buy" : null,
+            style: UiTheme.SecondaryButton, width: cardWidth - 36);
         HubDialog.Wire(buy, item, item.buyLevelBtnClick, click);
         item.buyBtn = buy.Owner;
 

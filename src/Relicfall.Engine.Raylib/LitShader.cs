@@ -55,6 +55,8 @@ internal static class LitShader
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 emissive;
+        uniform vec3 rim;
+        uniform float fogAmount;
         uniform float specular;
         uniform float doubleSided;
         uniform vec4 uvTransform;
@@ -77,12 +79,12 @@ internal static class LitShader
             vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
+            vec3 v = toEye / max(dist, 0.0001);
+            vec3 n = normalize(fragNormal);
             vec3 color;
         #ifdef UNLIT
             color = base.rgb;
         #else
-            vec3 v = toEye / max(dist, 0.0001);
-            vec3 n = normalize(fragNormal);
             if (doubleSided > 0.5 && dot(n, v) < 0.0) n = -n;
             vec3 l = -sunDir;
             float ndl = max(dot(n, l), 0.0);
@@ -118,8 +120,10 @@ internal static class LitShader
         #endif
         #endif
             color += emissive;
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogAmount;
             color = mix(color, fogColor, fog);
+            float edge = 1.0 - abs(dot(n, v));
+            color += rim * edge * edge * edge;
             finalColor = vec4(color, base.a);
         }
         """;

@@ -39,7 +39,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     {
         public Rl.Shader Shader;
         public int ViewPos, SunDir, SunColor, AmbientSky, AmbientGround, FogColor, FogRange;
-        public int Emissive, Specular, DoubleSided, UvTransform, PointCount, PointPosRange, PointColor;
+        public int Emissive, Rim, FogAmount, Specular, DoubleSided, UvTransform, PointCount, PointPosRange, PointColor;
         public int LastPointCount = -1;
     }
 
@@ -114,6 +114,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             FogColor = GetShaderLocation(shader, "fogColor"),
             FogRange = GetShaderLocation(shader, "fogRange"),
             Emissive = GetShaderLocation(shader, "emissive"),
+            Rim = GetShaderLocation(shader, "rim"),
+            FogAmount = GetShaderLocation(shader, "fogAmount"),
             Specular = GetShaderLocation(shader, "specular"),
             DoubleSided = GetShaderLocation(shader, "doubleSided"),
             UvTransform = GetShaderLocation(shader, "uvTransform"),
@@ -326,6 +328,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
         Capture?.Add(mesh, texture, color, r.Transform.LocalToWorld, firstPerson, mat.DoubleSided);
         SetShaderValue(shader, program.Emissive, mat.Emissive.ToVector3(), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, program.Rim, mat.Rim.ToVector3(), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, program.FogAmount, mat.FogAmount, Rl.ShaderUniformDataType.Float);
         if (program.Specular >= 0) SetShaderValue(shader, program.Specular, mat.Specular, Rl.ShaderUniformDataType.Float);
         if (program.DoubleSided >= 0) SetShaderValue(shader, program.DoubleSided, mat.DoubleSided ? 1f : 0f, Rl.ShaderUniformDataType.Float);
         SetShaderValue(shader, program.UvTransform, new Vector4(mat.TextureScale, mat.TextureOffset.X, mat.TextureOffset.Y), Rl.ShaderUniformDataType.Vec4);

@@ -70,6 +70,7 @@ public sealed class RaylibHost
             }
 
             var first = true;
+            var swaps = -1;
             var lastStart = Stopwatch.GetTimestamp();
             while (!WindowShouldClose() && !driver.ShouldStop)
             {
@@ -89,7 +90,14 @@ public sealed class RaylibHost
                 // What the frame made (a level's step, a wave) goes to the GPU now, not when first drawn.
                 renderer.UploadPending();
                 // Behind a loading bar, the surface programs not yet made are made one a frame, so play never waits for one.
+                var loading = runtime.IsLoadingScene || runtime.SceneSwapCount != swaps;
                 if (runtime.IsLoadingScene) renderer.PrepareNextProgram();
+                // A new scene's first frame, still part of its load, draws each new mix of surface once out of sight.
+                if (runtime.SceneSwapCount != swaps)
+                {
+                    swaps = runtime.SceneSwapCount;
+                    renderer.WarmUp(runtime, GetRenderWidth(), GetRenderHeight());
+                }
 
                 // The flag, for measuring, wins over the player's setting.
                 var fixedScale = options.RenderScale is { } flag ? (flag > 0 ? flag : null) : runtime.Rendering.FixedRenderScale;
@@ -106,7 +114,8 @@ public sealed class RaylibHost
                 EndDrawing();
 
                 var work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                if (fixedScale == null) scale.Update(work, 1000.0 / fps);
+                // Loading frames (a scene built, programs compiled) say nothing of what play will cost.
+                if (fixedScale == null && !loading) scale.Update(work, 1000.0 / fps);
                 if (demo != null)
                 {
                     demo.ExcludeAllocation(capture!.TakeGrownBytes());

@@ -52,6 +52,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private Rl.Material _material;
     private Rl.Texture2D _white;
 
+    /// <summary>A mix the rasteriser compiles a program for: surface program (-1 for particles), picture, vertex colours, blending.</summary>
+    private readonly record struct WarmKey(int Kind, uint Texture, bool Colors, bool Blended, int ParticleBlend);
+
+    private readonly HashSet<WarmKey> _warmed = new();
+    private readonly List<MeshRenderer> _warmRenderers = new();
+    private readonly List<ParticleEffect> _warmEffects = new();
+
     public RaylibRenderer(RaylibTextures textures) => _textures = textures;
 
     /// <summary>Draw calls issued for the last frame's world.</summary>
@@ -96,9 +103,11 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// <summary>The program for a surface: unlit, or lit, with highlights when it has any.</summary>
     private Program ProgramFor(Material mat)
     {
-        var kind = mat.Unlit ? UnlitProgram : mat.Specular != 0 ? SpecularProgram : LitProgram;
+        var kind = ProgramKind(mat);
         return _programs[kind] ?? Make(kind);
     }
+
+    private static int ProgramKind(Material mat) => mat.Unlit ? UnlitProgram : mat.Specular != 0 ? SpecularProgram : LitProgram;
 
     private Program Make(int kind)
     {
@@ -144,14 +153,12 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             ClearBackground(new Rl.Color(12, 14, 20, 255));
             return;
         }
-        if (scale >= 0.999f)
-        {
-            DrawWorld(runtime, width, height);
-            return;
-        }
+        // Even at full scale the view goes through the offscreen picture: the software rasteriser
+        // compiles its programs for each kind of picture drawn into, so one kind halves the compiling,
+        // and a change of scale in play never meets a program not yet made.
         EnsureTarget(width, height);
-        var sw = Math.Max(1, (int)MathF.Round(width * scale));
-        var sh = Math.Max(1, (int)MathF.Round(height * scale));
+        var sw = scale >= 0.999f ? width : Math.Max(1, (int)MathF.Round(width * scale));
+        var sh = scale >= 0.999f ? height : Math.Max(1, (int)MathF.Round(height * scale));
         BeginTextureMode(_target);
         // Only the corner the view fills is drawn and cleared; the 2D sky keeps window units and lands there too.
         Rl.Rlgl.Viewport(0, 0, sw, sh);
@@ -163,6 +170,82 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         EndTextureMode();
         // The offscreen picture is upside down to raylib's 2D drawing: a negative height turns it back.
         DrawTexturePro(_target.Texture, new Rl.Rectangle(0, 0, sw, -sh), new Rl.Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Rl.Color.White);
+    }
+
+    /// <summary>
+    /// Draws once, into the 3D view's picture (cleared again by the frame's own drawing), each mix of
+    /// surface program, picture, vertex colours and blending that the running scene holds and this
+    /// renderer has not drawn yet, hidden and pooled objects too, and each particle picture with its
+    /// blending. The software rasteriser compiles a program the first time it meets such a mix, which
+    /// in play would stall the frame that first shows it: a scene's first frame, behind the loading
+    /// bar, pays for all of them.
+    /// </summary>
+    /// <returns>How many mixes were new.</returns>
+    public int WarmUp(Runtime runtime, int width, int height)
+    {
+        _warmRenderers.Clear();
+        _warmEffects.Clear();
+        foreach (var root in runtime.ActiveScene.Roots)
+        {
+            root.GetComponentsInChildren(_warmRenderers);
+            root.GetComponentsInChildren(_warmEffects);
+        }
+        _warmRenderers.AddRange(runtime.Rendering.Renderers);
+        _warmEffects.AddRange(runtime.Rendering.Particles);
+        var camera = runtime.Rendering.MainCamera;
+        if (camera == null) return 0;
+        EnsureTarget(width, height);
+        var n = 0;
+        // Not frames of the timedemo's: nothing of this is drawn again.
+        var capture = _capture;
+        _capture = null;
+        BeginTextureMode(_target);
+        Rl.Rlgl.Viewport(0, 0, 8, 8);
+        var eye = camera.Transform.Position;
+        SetFrameUniforms(runtime, runtime.ActiveScene.Environment, eye);
+        BeginMode3D(new Rl.Camera3D(eye, eye + Vector3.UnitZ, Vector3.UnitY, 60, Rl.CameraProjection.Perspective));
+        Rl.Rlgl.SetCullFace(CullFront);
+        var lamps = runtime.Rendering.PointLights;
+        foreach (var r in _warmRenderers)
+        {
+            if (r.Mesh == null || r.Material == null) continue;
+            var mat = r.Material;
+            var key = new WarmKey(ProgramKind(mat), mat.Texture != null ? _textures.Get(mat.Texture).Id : _white.Id, r.Mesh.Colors != null, mat.Transparent, 0);
+            if (!_warmed.Add(key)) continue;
+            if (mat.Transparent) Rl.Rlgl.DisableDepthMask();
+            var (center, radius) = BoundingSphere(r);
+            DrawOne(new Drawn(r, center, radius, 0), lamps);
+            if (mat.Transparent) Rl.Rlgl.EnableDepthMask();
+            n++;
+        }
+        Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Rlgl.DisableDepthMask();
+        foreach (var e in _warmEffects)
+        {
+            var texture = _textures.Get(e.Texture ?? ParticleTextures.SoftDot);
+            if (!_warmed.Add(new WarmKey(-1, texture.Id, false, true, (int)e.Blend))) continue;
+            BeginBlendMode(e.Blend == ParticleBlend.Alpha ? Rl.BlendMode.Alpha : Rl.BlendMode.Additive);
+            Rl.Rlgl.SetTexture(texture.Id);
+            Rl.Rlgl.Begin(Quads);
+            Rl.Rlgl.Color4ub(255, 255, 255, 128);
+            Corner(eye + new Vector3(-1, 1, 2), 0, 0);
+            Corner(eye + new Vector3(-1, -1, 2), 0, 1);
+            Corner(eye + new Vector3(1, -1, 2), 1, 1);
+            Corner(eye + new Vector3(1, 1, 2), 1, 0);
+            Rl.Rlgl.End();
+            Rl.Rlgl.SetTexture(0);
+            Rl.Rlgl.DrawRenderBatchActive();
+            EndBlendMode();
+            n++;
+        }
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.SetCullFace(CullBack);
+        EndMode3D();
+        EndTextureMode();
+        _capture = capture;
+        DrawCalls = 0;
+        return n;
     }
 
     /// <summary>Uploads every mesh and texture made or changed since the last call (see <see cref="GpuUploads"/>).</summary>

@@ -6,27 +6,52 @@ internal static class LitShader
     /// <summary>Lamps that light one object; the renderer picks the strongest that reach it.</summary>
     public const int MaxPointLights = 4;
 
-    public const string Vertex =
+    /// <summary>Parts one draw can carry (see <see cref="Vertex"/>).</summary>
+    public const int MaxParts = 8;
+
+    /// <summary>
+    /// The vertex shader; with <paramref name="parts"/>, for a mesh of up to <see cref="MaxParts"/>
+    /// parts drawn at once, each vertex placed by its own part's matrix (uploaded as the engine's four
+    /// rows, which are the columns of the matrix here) and the model matrix left as the identity.
+    /// </summary>
+    public static string Vertex(bool parts) =>
+        "#version 330\n" + (parts ? "#define PARTS\n" : "") + VertexBody;
+
+    private const string VertexBody =
         """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        #ifdef PARTS
+        in vec4 vertexBoneIds;
+        uniform vec4 partRows[32];
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+        #ifdef PARTS
+            int p = int(vertexBoneIds.x + 0.5) * 4;
+            mat4 part = mat4(partRows[p], partRows[p + 1], partRows[p + 2], partRows[p + 3]);
+            vec4 world = part * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            // Parts are turned and scaled alike on every axis, so their own matrix turns normals.
+            fragNormal = normalize(mat3(part) * vertexNormal);
+            gl_Position = mvp * world;
+        #else
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
@@ -54,15 +79,11 @@ internal static class LitShader
         uniform vec3 ambientGround;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform vec3 emissive;
-        uniform vec3 rim;
-        uniform float fogAmount;
-        uniform float specular;
-        uniform float doubleSided;
-        uniform vec4 uvTransform;
-        uniform int pointCount;
-        uniform vec4 pointPosRange[4];
-        uniform vec3 pointColor[4];
+        // The surface's own values in one upload: emissive and fog amount, rim and specular, the
+        // texture's scale and offset, double-sided and the number of lamps.
+        uniform vec4 surface[4];
+        // Each lamp as its position and range, then its colour.
+        uniform vec4 lamps[8];
         out vec4 finalColor;
 
         // x^24 by squaring: a handful of multiplies where pow() costs two transcendentals per lamp.
@@ -76,6 +97,13 @@ internal static class LitShader
 
         void main()
         {
+            vec3 emissive = surface[0].rgb;
+            float fogAmount = surface[0].a;
+            vec3 rim = surface[1].rgb;
+            float specular = surface[1].a;
+            vec4 uvTransform = surface[2];
+            float doubleSided = surface[3].x;
+            int pointCount = int(surface[3].y + 0.5);
             vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
@@ -98,12 +126,12 @@ internal static class LitShader
         #endif
             for (int i = 0; i < 4; i++) {
                 if (i >= pointCount) break;
-                vec3 d = pointPosRange[i].xyz - fragPosition;
+                vec3 d = lamps[i * 2].xyz - fragPosition;
                 float len = length(d);
-                float att = clamp(1.0 - len / pointPosRange[i].w, 0.0, 1.0);
+                float att = clamp(1.0 - len / lamps[i * 2].w, 0.0, 1.0);
                 att *= att;
                 vec3 pl = d / max(len, 0.0001);
-                vec3 c = pointColor[i] * att;
+                vec3 c = lamps[i * 2 + 1].rgb * att;
                 light += c * max(dot(n, pl), 0.0);
         #ifdef SPECULAR
                 glow += c;

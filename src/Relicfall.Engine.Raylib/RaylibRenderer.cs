@@ -21,15 +21,18 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private readonly List<Drawn> _opaque = new();
     private readonly List<Drawn> _transparent = new();
     private readonly List<Drawn> _firstPerson = new();
-    private readonly Vector4[] _pointPosRange = new Vector4[LitShader.MaxPointLights];
-    private readonly Vector3[] _pointColor = new Vector3[LitShader.MaxPointLights];
+    private readonly Vector4[] _lampValues = new Vector4[LitShader.MaxPointLights * 2];
+    private readonly Vector4[] _surfaceValues = new Vector4[4];
     private readonly Vector4[] _planes = new Vector4[6];
     private readonly float[] _lampScore = new float[LitShader.MaxPointLights];
     private readonly PointLight?[] _lampPick = new PointLight?[LitShader.MaxPointLights];
     private int _pickedLamps;
 
-    /// <summary>A renderer to draw this frame with its bounding sphere and squared distance from the eye.</summary>
-    private readonly record struct Drawn(MeshRenderer Renderer, Vector3 Center, float Radius, float Distance);
+    /// <summary>
+    /// A renderer to draw this frame with its bounding sphere and squared distance from the eye; or,
+    /// with <paramref name="Group"/> at 0 or more, that group of parts (the renderer is its first).
+    /// </summary>
+    private readonly record struct Drawn(MeshRenderer Renderer, Vector3 Center, float Radius, float Distance, int Group = -1);
 
     private static readonly Comparison<Drawn> NearFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<Drawn> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -39,14 +42,20 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     {
         public Rl.Shader Shader;
         public int ViewPos, SunDir, SunColor, AmbientSky, AmbientGround, FogColor, FogRange;
-        public int Emissive, Rim, FogAmount, Specular, DoubleSided, UvTransform, PointCount, PointPosRange, PointColor;
-        public int LastPointCount = -1;
+        public int Surface, Lamps, PartRows;
+
+        // What was last uploaded: a draw that changes nothing uploads nothing.
+        public readonly Vector4[] LastSurface = new Vector4[4];
+        public readonly Vector4[] LastLamps = new Vector4[LitShader.MaxPointLights * 2];
+        public bool SurfaceSet;
+        public int LastLampCount = -1;
     }
 
-    private const int LitProgram = 0, SpecularProgram = 1, UnlitProgram = 2;
+    // A surface's kind, plus Kinds for the same kind drawn as a group of parts.
+    private const int LitProgram = 0, SpecularProgram = 1, UnlitProgram = 2, Kinds = 3;
 
     // Made on first use (each costs the software rasteriser a compile); the ones not yet made are made while a scene loads.
-    private readonly Program?[] _programs = new Program?[3];
+    private readonly Program?[] _programs = new Program?[Kinds * 2];
     private Vector3 _eye, _sunDir, _sunColor, _ambient;
     private SceneEnvironment? _env;
     private Rl.Material _material;
@@ -57,6 +66,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
     private readonly HashSet<WarmKey> _warmed = new();
     private readonly List<MeshRenderer> _warmRenderers = new();
+    private readonly HashSet<MeshRenderer> _warmSeen = new();
+    private readonly List<Drawn> _warmDraws = new();
     private readonly List<ParticleEffect> _warmEffects = new();
 
     public RaylibRenderer(RaylibTextures textures) => _textures = textures;
@@ -101,9 +112,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     }
 
     /// <summary>The program for a surface: unlit, or lit, with highlights when it has any.</summary>
-    private Program ProgramFor(Material mat)
+    private Program ProgramFor(Material mat, bool parts)
     {
-        var kind = ProgramKind(mat);
+        var kind = ProgramKind(mat) + (parts ? Kinds : 0);
         return _programs[kind] ?? Make(kind);
     }
 
@@ -111,7 +122,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
     private Program Make(int kind)
     {
-        var shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment(kind == UnlitProgram, kind == SpecularProgram));
+        var surface = kind % Kinds;
+        var shader = LoadShaderFromMemory(LitShader.Vertex(kind >= Kinds), LitShader.Fragment(surface == UnlitProgram, surface == SpecularProgram));
         var p = new Program
         {
             Shader = shader,
@@ -122,15 +134,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             AmbientGround = GetShaderLocation(shader, "ambientGround"),
             FogColor = GetShaderLocation(shader, "fogColor"),
             FogRange = GetShaderLocation(shader, "fogRange"),
-            Emissive = GetShaderLocation(shader, "emissive"),
-            Rim = GetShaderLocation(shader, "rim"),
-            FogAmount = GetShaderLocation(shader, "fogAmount"),
-            Specular = GetShaderLocation(shader, "specular"),
-            DoubleSided = GetShaderLocation(shader, "doubleSided"),
-            UvTransform = GetShaderLocation(shader, "uvTransform"),
-            PointCount = GetShaderLocation(shader, "pointCount"),
-            PointPosRange = GetShaderLocation(shader, "pointPosRange"),
-            PointColor = GetShaderLocation(shader, "pointColor"),
+            Surface = GetShaderLocation(shader, "surface"),
+            Lamps = GetShaderLocation(shader, "lamps"),
+            PartRows = GetShaderLocation(shader, "partRows"),
         };
         _programs[kind] = p;
         // Made in the middle of a frame, it takes the frame's values at once.
@@ -192,6 +198,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
         _warmRenderers.AddRange(runtime.Rendering.Renderers);
         _warmEffects.AddRange(runtime.Rendering.Particles);
+        _warmSeen.Clear();
+        _warmRenderers.RemoveAll(r => !_warmSeen.Add(r));
         var camera = runtime.Rendering.MainCamera;
         if (camera == null) return 0;
         EnsureTarget(width, height);
@@ -218,6 +226,22 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             if (mat.Transparent) Rl.Rlgl.EnableDepthMask();
             n++;
         }
+        // The groups of parts the scene's objects make, each merged and drawn once.
+        ClearGroups();
+        foreach (var r in _warmRenderers)
+            if (r.Mesh != null && r.Material != null && r.Owner.Layer != 1) TryGroup(r);
+        _warmDraws.Clear();
+        ResolveGroups(eye, cull: false, _warmDraws);
+        foreach (var d in _warmDraws)
+        {
+            if (d.Group < 0) continue;
+            var mat = d.Renderer.Material!;
+            var key = new WarmKey(ProgramKind(mat) + Kinds, mat.Texture != null ? _textures.Get(mat.Texture).Id : _white.Id, _groups[d.Group].Mesh!.Gpu.Colors != null, false, 0);
+            if (!_warmed.Add(key)) continue;
+            DrawOne(d, lamps);
+            n++;
+        }
+        ClearGroups();
         Rl.Rlgl.DisableBackfaceCulling();
         Rl.Rlgl.DisableDepthMask();
         foreach (var e in _warmEffects)
@@ -328,6 +352,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
     private void Sort(Runtime runtime, Vector3 eye)
     {
+        ClearGroups();
         _opaque.Clear();
         _transparent.Clear();
         _firstPerson.Clear();
@@ -342,12 +367,14 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
                 _firstPerson.Add(new Drawn(r, center, radius, 0));
                 continue;
             }
+            if (TryGroup(r)) continue;
             if (!InView(center, radius)) continue;
             // Distance to the nearest point of the bounds: a wide floor under the eye is nearer than a crate on it.
             var d = MathF.Max(0, Vector3.Distance(center, eye) - radius);
             if (r.Material.Transparent) _transparent.Add(new Drawn(r, center, radius, Vector3.DistanceSquared(center, eye)));
             else _opaque.Add(new Drawn(r, center, radius, d));
         }
+        ResolveGroups(eye, cull: true, _opaque);
         _opaque.Sort(NearFirst);
         _transparent.Sort(FarFirst);
     }
@@ -401,35 +428,51 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         var mat = r.Material!;
         _pickedLamps = 0;
         if (!mat.Unlit) PickLamps(d.Center, d.Radius, lamps);
-        var program = ProgramFor(mat);
+        var group = d.Group >= 0 ? _groups[d.Group] : null;
+        var program = ProgramFor(mat, group != null);
         var shader = program.Shader;
         _material.Shader = shader;
-        var mesh = _meshes.Get(r.Mesh!);
         var color = mat.Color.ToRl();
         var texture = mat.Texture != null ? _textures.Get(mat.Texture) : _white;
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = color;
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
-        Capture?.Add(mesh, texture, color, r.Transform.LocalToWorld, firstPerson, mat.DoubleSided);
-        SetShaderValue(shader, program.Emissive, mat.Emissive.ToVector3(), Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, program.Rim, mat.Rim.ToVector3(), Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, program.FogAmount, mat.FogAmount, Rl.ShaderUniformDataType.Float);
-        if (program.Specular >= 0) SetShaderValue(shader, program.Specular, mat.Specular, Rl.ShaderUniformDataType.Float);
-        if (program.DoubleSided >= 0) SetShaderValue(shader, program.DoubleSided, mat.DoubleSided ? 1f : 0f, Rl.ShaderUniformDataType.Float);
-        SetShaderValue(shader, program.UvTransform, new Vector4(mat.TextureScale, mat.TextureOffset.X, mat.TextureOffset.Y), Rl.ShaderUniformDataType.Vec4);
-        if (program.PointCount >= 0 && _pickedLamps != program.LastPointCount)
+        _surfaceValues[0] = new Vector4(mat.Emissive.ToVector3(), mat.FogAmount);
+        _surfaceValues[1] = new Vector4(mat.Rim.ToVector3(), mat.Specular);
+        _surfaceValues[2] = new Vector4(mat.TextureScale, mat.TextureOffset.X, mat.TextureOffset.Y);
+        _surfaceValues[3] = new Vector4(mat.DoubleSided ? 1f : 0f, _pickedLamps, 0, 0);
+        if (!program.SurfaceSet || !Same(_surfaceValues, program.LastSurface, 4))
         {
-            SetShaderValue(shader, program.PointCount, _pickedLamps, Rl.ShaderUniformDataType.Int);
-            program.LastPointCount = _pickedLamps;
+            SetShaderValueV(shader, program.Surface, _surfaceValues, Rl.ShaderUniformDataType.Vec4, 4);
+            _surfaceValues.CopyTo(program.LastSurface, 0);
+            program.SurfaceSet = true;
         }
-        if (_pickedLamps > 0)
+        if (_pickedLamps > 0 && (_pickedLamps > program.LastLampCount || !Same(_lampValues, program.LastLamps, _pickedLamps * 2)))
         {
-            SetShaderValueV(shader, program.PointPosRange, _pointPosRange, Rl.ShaderUniformDataType.Vec4, _pickedLamps);
-            SetShaderValueV(shader, program.PointColor, _pointColor, Rl.ShaderUniformDataType.Vec3, _pickedLamps);
+            SetShaderValueV(shader, program.Lamps, _lampValues, Rl.ShaderUniformDataType.Vec4, _pickedLamps * 2);
+            Array.Copy(_lampValues, program.LastLamps, _pickedLamps * 2);
+            // Only the lamps uploaded are known to be there.
+            program.LastLampCount = _pickedLamps;
         }
         if (mat.DoubleSided) Rl.Rlgl.DisableBackfaceCulling();
-        DrawMesh(mesh, _material, r.Transform.LocalToWorld.ToRl());
+        if (group != null)
+        {
+            DrawGroup(group, program, texture, color);
+        }
+        else
+        {
+            var mesh = _meshes.Get(r.Mesh!);
+            Capture?.Add(mesh, texture, color, r.Transform.LocalToWorld, firstPerson, mat.DoubleSided);
+            DrawMesh(mesh, _material, r.Transform.LocalToWorld.ToRl());
+        }
         if (mat.DoubleSided) Rl.Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+    }
+
+    private static bool Same(Vector4[] a, Vector4[] b, int count)
+    {
+        for (var i = 0; i < count; i++)
+            if (a[i] != b[i]) return false;
+        return true;
     }
 
     private void SetFrameUniforms(Runtime runtime, SceneEnvironment env, Vector3 eye)
@@ -498,8 +541,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         for (var i = 0; i < n; i++)
         {
             var l = _lampPick[i]!;
-            _pointPosRange[i] = new Vector4(l.Transform.Position, Math.Max(0.01f, l.Range));
-            _pointColor[i] = l.Color.ToVector3() * l.Intensity;
+            _lampValues[i * 2] = new Vector4(l.Transform.Position, Math.Max(0.01f, l.Range));
+            _lampValues[i * 2 + 1] = new Vector4(l.Color.ToVector3() * l.Intensity, 0);
             _lampPick[i] = null;
         }
         _pickedLamps = n;
@@ -548,6 +591,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     {
         if (_targetWidth > 0) UnloadRenderTexture(_target);
         _meshes.Dispose();
+        UnloadMerged();
         UnloadTexture(_white);
         foreach (var p in _programs)
             if (p != null) UnloadShader(p.Shader);

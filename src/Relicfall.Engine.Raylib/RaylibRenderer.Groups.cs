@@ -63,7 +63,8 @@ internal sealed unsafe partial class RaylibRenderer
     private bool TryGroup(MeshRenderer r)
     {
         var mat = r.Material!;
-        if (mat.Transparent || r.Mesh!.VertexCount > MaxPartVertices || !EvenlyScaled(r.Transform.LocalToWorld)) return false;
+        // A mesh changed in place (a rope, a trail) would need merging again at every change.
+        if (mat.Transparent || r.Mesh!.VertexCount > MaxPartVertices || r.Mesh.Version != 0 || !EvenlyScaled(r.Transform.LocalToWorld)) return false;
         // The object the part belongs to: the nearest object above it that draws nothing itself (a
         // mob's model holds the body and legs, the head hangs from the body).
         var top = r.Owner.Parent;

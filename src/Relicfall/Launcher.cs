@@ -7,6 +7,7 @@ using Relicfall.Engine.Scenes;
 using Relicfall.Engine.Services;
 using Relicfall.Engine.Storage;
 using Relicfall.Game.Bot;
+using Relicfall.Game.Content;
 using Relicfall.Game.Core;
 using Relicfall.Game.Progress;
 using Relicfall.Game.Scenes;
@@ -137,11 +138,15 @@ public static class Launcher
             };
             // The window uploads meshes and textures as scenes make them, not on their first draw.
             GpuUploads.Enabled = !options.Headless;
+            // The window's first screens wait for their pictures: paint them on spare cores meanwhile.
+            var painting = options.Headless ? null : PaintAhead.Start();
             using var runtime = new Runtime(registry, services);
             runtime.AddSystem(new PreferenceSaveRetry());
             options.ApplyTo(runtime.Window);
             log.Write($"Relicfall starting: data folder {dataFolder}, {(options.Headless ? "headless" : "window")}, scene {scene}");
             runtime.LoadScene(scene);
+            // A texture is queued for upload when made and painted after: all are painted before a frame can upload one.
+            painting?.Wait();
 
             var driver = new FrameDriver(runtime, options);
             InputScriptFeed? feed = null;

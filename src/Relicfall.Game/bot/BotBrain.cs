@@ -19,6 +19,9 @@ internal sealed class BotBrain
     private const float ArriveMetres = 0.45f;
     private const float HammerReach = 2.1f;
 
+    /// <summary>Seconds the bot looks for a mob it hears but cannot see before it goes on with its errands.</summary>
+    private const float UnseenPatience = 3f;
+
     private readonly Runtime _runtime;
     private readonly BotOptions _options;
     private readonly PlayerController _player;
@@ -51,6 +54,11 @@ internal sealed class BotBrain
     private Vector3 _unstickWay;
     private int _unsticks;
 
+    // Stepping off a ledge: the way it committed to and for how much longer.
+    private Vector3 _dropWay;
+    private float _dropFor;
+    private float _dt;
+
     public BotBrain(Runtime runtime, BotOptions options, PlayerController player, BotMotor motor, Random random)
     {
         _runtime = runtime;
@@ -74,6 +82,7 @@ internal sealed class BotBrain
     public void Step(float dt)
     {
         _clock += dt;
+        _dt = dt;
         _switchLock -= dt;
         _repathIn -= dt;
         _chooseIn -= dt;
@@ -100,8 +109,22 @@ internal sealed class BotBrain
         foreach (var m in _senses.Mobs)
         {
             if (!m.Noticed) continue;
-            // One in plain view comes before one only heard.
-            var d = Vector3.Distance(m.Mob.Transform.Position, feet) + (m.Visible ? 0 : 4f);
+            // Heard for a while and never in view (round a corner, below a ledge's edge): back to
+            // the errands until it shows itself or bites, then a fresh look.
+            if (m.Visible || m.Hurting) m.IgnoredUntil = 0;
+            else if (m.UnseenFor > UnseenPatience && m.IgnoredUntil <= _clock)
+            {
+                m.IgnoredUntil = _clock + 10;
+                Trace($"leaves {m.Mob.Owner.Name} be, unseen for {m.UnseenFor:0} s");
+            }
+            if (m.IgnoredUntil > _clock)
+            {
+                m.UnseenFor = 0;
+                continue;
+            }
+            // One in plain view comes before one only heard, and the one in the sights stays
+            // there unless another is clearly nearer: an aim that hops between two never settles.
+            var d = Vector3.Distance(m.Mob.Transform.Position, feet) + (m.Visible ? 0 : 4f) - (m == _fighting ? 2f : 0);
             if (d < distance)
             {
                 distance = d;
@@ -149,19 +172,34 @@ internal sealed class BotBrain
             _motor.Fire = m.Visible && onTarget && current.bulletsInCatridge > 0 && dist <= current.fireRange;
         }
 
-        // Keep out of its leap: back away while shooting, to the side when a wall is behind.
+        // Keep out of its leap: back away while shooting, to the side when a wall is behind. One
+        // that cannot get at the bot (below its ledge) is no reason to back off the errand.
         var away = FlatDirection(Feet - m.Mob.Transform.Position);
-        if (distance < 6.5f && away != Vector3.Zero)
+        var reaches = CanReachBot(m);
+        if (distance < 6.5f && away != Vector3.Zero && reaches)
         {
             var side = new Vector3(away.Z, 0, -away.X);
             var way = Walkable(away) ? away : Walkable(side) ? Vector3.Normalize(away * 0.3f + side) : Walkable(-side) ? Vector3.Normalize(away * 0.3f - side) : side;
             Walk(way, 1f);
         }
-        else if (distance > 14f && _goal.Kind != BotGoalKind.None)
+        else if ((distance > 14f || !reaches) && _goal.Kind != BotGoalKind.None)
         {
             FollowPath(lookAlong: false);
         }
         if (Unstuck(dt, moving: _motor.Move.LengthSquared() > 0.25f)) return;
+    }
+
+    /// <summary>Whether the mob can walk up to the bot: a whole way over the surface, or one that ends within a bite.</summary>
+    private bool CanReachBot(BotMobMemory m)
+    {
+        if (m.ReachCheckAt > _clock) return m.CanReach;
+        m.ReachCheckAt = _clock + 0.5;
+        var feet = Feet;
+        var whole = _runtime.Navigation.FindPath(m.Mob.Transform.Position, feet, _probe);
+        // Off the surface (in a leap, the bot on a rope): as good as reaching.
+        m.CanReach = whole || _probe.Count == 0
+            || Flat(_probe[^1] - feet).Length() < 1.5f && MathF.Abs(_probe[^1].Y - feet.Y) < 1.2f;
+        return m.CanReach;
     }
 
     /// <summary>The rifle when it has cartridges, else the gun, else whatever is loaded.</summary>
@@ -247,6 +285,9 @@ internal sealed class BotBrain
             if (g.Key != null && _shelved.TryGetValue(g.Key, out var until) && until > _clock) return;
             var length = PathLength(g.Position, out var reached);
             if (!reached && g.Kind != BotGoalKind.Stone && g.Kind != BotGoalKind.Objective) return;
+            // An objective the surface does not lead to (up on a ledge) waits behind every one it
+            // does lead to, such as the rope up there.
+            if (!reached && g.Kind == BotGoalKind.Objective) priority += 500;
             // The errand in hand keeps a small edge, so the bot does not dither between two.
             var rank = priority * 1000 + length - (g.IsSame(_goal) ? 3 : 0);
             if (rank < bestRank)
@@ -306,7 +347,7 @@ internal sealed class BotBrain
             if (hammer is { bulletsInCatridge: <= 0 })
                 foreach (var store in _runtime.FindComponents<BattaryStorageController>())
                     if (store.fullBattaryCount > 0) Offer(new BotGoal(BotGoalKind.Battery, store, null, store.Transform.Position), 90);
-            if (best.Kind == BotGoalKind.None) best = new BotGoal(BotGoalKind.Stone, stone, null, stone.Transform.Position);
+            if (best.Kind == BotGoalKind.None) best = new BotGoal(BotGoalKind.Stone, stone, null, StoneStand(stone));
         }
         _ = anyRelic;
 
@@ -316,6 +357,7 @@ internal sealed class BotBrain
             _goal = best;
             _repathIn = 0;
             _unsticks = 0;
+            _dropFor = 0;
         }
     }
 
@@ -352,12 +394,63 @@ internal sealed class BotBrain
         return bestDistance < 6f ? best : null;
     }
 
+    /// <summary>
+    /// Where to stand to break a stone: the nearest place in front of one of its faces that the
+    /// surface leads to (a stone in a cave's mouth is broken from the mouth's side, not through
+    /// the cave's wall). Kept until the surface is baked again.
+    /// </summary>
+    private Vector3 StoneStand(StoneController stone)
+    {
+        var version = _runtime.Navigation.Surfaces.Count > 0 ? _runtime.Navigation.Surfaces[0].Version : 0;
+        if (_places.TryGetValue(stone, out var known) && known.Version == version) return known.At;
+        var (min, max) = Bounds(stone);
+        var best = stone.Transform.Position;
+        var bestLength = float.MaxValue;
+        for (var face = 0; face < 4; face++)
+        {
+            for (var along = 0f; along <= 1f; along += 0.5f)
+            {
+                var probe = face switch
+                {
+                    0 => new Vector3(min.X - 0.7f, min.Y, float.Lerp(min.Z, max.Z, along)),
+                    1 => new Vector3(max.X + 0.7f, min.Y, float.Lerp(min.Z, max.Z, along)),
+                    2 => new Vector3(float.Lerp(min.X, max.X, along), min.Y, min.Z - 0.7f),
+                    _ => new Vector3(float.Lerp(min.X, max.X, along), min.Y, max.Z + 0.7f),
+                };
+                var length = PathLength(probe, out _);
+                if (length == float.MaxValue) continue;
+                var end = _probe[^1];
+                var toFace = Flat(Vector3.Clamp(end, min, max) - end).Length();
+                if (toFace > 1.4f || MathF.Abs(end.Y - min.Y) > 1f || length >= bestLength) continue;
+                // The chisel must meet the stone, not a wall beside it.
+                var chest = end + new Vector3(0, 1.2f, 0);
+                var aim = (min + max) * 0.5f - chest;
+                if (_runtime.Physics.RayCast(chest, aim, aim.Length() + 1f, out var hit) && hit.Collider.GetComponent<StoneController>() != stone) continue;
+                bestLength = length;
+                best = end;
+            }
+        }
+        _places[stone] = (version, best);
+        return best;
+    }
+
     private bool NearStone(StoneController stone)
     {
         var (min, max) = Bounds(stone);
         var eye = Eye;
         var closest = Vector3.Clamp(eye, min, max);
-        return Vector3.Distance(eye, closest) < HammerReach;
+        if (Vector3.Distance(eye, closest) >= HammerReach) return false;
+        // Within reach, but the chisel must meet the stone, not the wall beside it.
+        var aim = StoneAim(min, max) - eye;
+        return !_runtime.Physics.RayCast(eye, aim, aim.Length() + 0.5f, out var hit) || hit.Collider.GetComponent<StoneController>() == stone;
+    }
+
+    /// <summary>Where the chisel goes: the stone's middle, at a little under the eye's height.</summary>
+    private Vector3 StoneAim(Vector3 min, Vector3 max)
+    {
+        var aim = (min + max) * 0.5f;
+        aim.Y = Math.Clamp(Eye.Y - 0.4f, min.Y + 0.2f, max.Y - 0.2f);
+        return aim;
     }
 
     private static (Vector3 Min, Vector3 Max) Bounds(Component c) =>
@@ -367,9 +460,7 @@ internal sealed class BotBrain
     {
         Hold(WeaponTypes.Hammer);
         var (min, max) = Bounds(stone);
-        var aim = (min + max) * 0.5f;
-        aim.Y = Math.Clamp(Eye.Y - 0.4f, min.Y + 0.2f, max.Y - 0.2f);
-        var to = aim - Eye;
+        var to = StoneAim(min, max) - Eye;
         _motor.Yaw = _player.velocity.X + BotMotor.DeltaAngle(_player.velocity.X, BotMotor.YawOf(to));
         _motor.Pitch = BotMotor.PitchOf(to);
         var hammer = CurrentWeapon();
@@ -464,6 +555,14 @@ internal sealed class BotBrain
     {
         var feet = Feet;
         var target = _goal.Position;
+        if (_dropFor > 0)
+        {
+            // Off the edge it chose, without turning back while the surface is out of reach.
+            _dropFor -= _dt;
+            Walk(_dropWay, 1f);
+            if (lookAlong) LookAlong(_dropWay);
+            return;
+        }
         if (_repathIn <= 0 || Vector3.DistanceSquared(_pathTo, target) > 0.25f || _corner >= _path.Count)
         {
             _repathIn = 0.6f;
@@ -479,17 +578,44 @@ internal sealed class BotBrain
         var toNext = Flat(next - feet);
         var thing = _goal.Target is { } t && _goal.Kind != BotGoalKind.Stone ? t.Transform.Position : target;
         if (_corner >= _path.Count - 1 && Flat(target - feet).Length() < 1.5f) toNext = Flat(thing - feet);
-        // Where the surface ends short of the goal (a ledge to drop from), step off toward it; up
-        // on a rope's ledge, off the edge the rope hangs from.
+        // Where the surface ends short of the goal (a ledge to drop from), step off and keep going.
         else if (!_pathWhole && (_corner >= _path.Count - 1 && Flat(next - feet).Length() < 0.6f || _path.Count == 0))
-            toNext = _climbed is { IsAlive: true } r && feet.Y > r.foot.Y + 1f ? Flat(r.foot - r.climbToward * 0.8f - feet) : Flat(target - feet);
+        {
+            _dropWay = DropWay(feet, target);
+            _dropFor = 1.2f;
+            _repathIn = 0;
+            toNext = _dropWay;
+        }
         if (toNext == Vector3.Zero) return;
         Walk(toNext, 1f);
-        if (lookAlong)
-        {
-            _motor.Yaw = _player.velocity.X + BotMotor.DeltaAngle(_player.velocity.X, BotMotor.YawOf(toNext));
-            _motor.Pitch = Pitch;
-        }
+        if (lookAlong) LookAlong(toNext);
+    }
+
+    private void LookAlong(Vector3 way)
+    {
+        _motor.Yaw = _player.velocity.X + BotMotor.DeltaAngle(_player.velocity.X, BotMotor.YawOf(way));
+        _motor.Pitch = Pitch;
+    }
+
+    /// <summary>
+    /// The way off a ledge toward a goal below: toward the goal where nothing stands in the way
+    /// and there is ground beneath; else off the edge beside the rope it came up by; else toward the goal.
+    /// </summary>
+    private Vector3 DropWay(Vector3 feet, Vector3 target)
+    {
+        var toward = FlatDirection(target - feet);
+        if (toward != Vector3.Zero && OpenDrop(feet, toward)) return toward;
+        if (_climbed is { IsAlive: true } r && feet.Y > r.foot.Y + 1f && FlatDirection(r.foot - r.climbToward * 0.8f - feet) is var side && side != Vector3.Zero)
+            return side;
+        return toward;
+    }
+
+    private bool OpenDrop(Vector3 feet, Vector3 way)
+    {
+        var knee = feet + new Vector3(0, 0.5f, 0);
+        if (_runtime.Physics.RayCast(knee, way, 1.5f, out _)) return false;
+        var beyond = knee + way * 1.2f;
+        return _runtime.Physics.RayCast(beyond, -Vector3.UnitY, 6f, out var ground) && !InAcid(ground.Point + new Vector3(0, 0.05f, 0));
     }
 
     /// <summary>Sets the stick to walk along a world direction (horizontal), at <paramref name="amount"/> of full speed.</summary>

@@ -280,6 +280,7 @@ internal sealed class BotBrain
         _chooseIn = 0.5f;
         var best = BotGoal.None;
         var bestRank = float.MaxValue;
+        var bestReached = false;
         void Offer(BotGoal g, float priority)
         {
             if (g.Key != null && _shelved.TryGetValue(g.Key, out var until) && until > _clock) return;
@@ -294,6 +295,7 @@ internal sealed class BotBrain
             {
                 bestRank = rank;
                 best = g;
+                bestReached = reached;
             }
         }
 
@@ -341,13 +343,22 @@ internal sealed class BotBrain
                 blocked = relic;
             }
         }
-        if (best.Kind == BotGoalKind.None && blocked != null && StoneInTheWay(blocked.Transform.Position) is { } stone)
+        // Nothing the surface leads to, or only an objective it does not: a stone may close the
+        // way, to the objective (a shrine's door) or to a relic.
+        if (best.Kind == BotGoalKind.None || !bestReached)
         {
-            var hammer = Weapon(WeaponTypes.Hammer);
-            if (hammer is { bulletsInCatridge: <= 0 })
-                foreach (var store in _runtime.FindComponents<BattaryStorageController>())
-                    if (store.fullBattaryCount > 0) Offer(new BotGoal(BotGoalKind.Battery, store, null, store.Transform.Position), 90);
-            if (best.Kind == BotGoalKind.None) best = new BotGoal(BotGoalKind.Stone, stone, null, StoneStand(stone));
+            var stone = best.Kind == BotGoalKind.Objective ? StoneInTheWay(best.Position, opensWayOnly: true) : null;
+            if (stone == null && blocked != null) stone = StoneInTheWay(blocked.Transform.Position);
+            if (stone != null)
+            {
+                best = BotGoal.None;
+                bestRank = float.MaxValue;
+                var hammer = Weapon(WeaponTypes.Hammer);
+                if (hammer is { bulletsInCatridge: <= 0 })
+                    foreach (var store in _runtime.FindComponents<BattaryStorageController>())
+                        if (store.fullBattaryCount > 0) Offer(new BotGoal(BotGoalKind.Battery, store, null, store.Transform.Position), 90);
+                if (best.Kind == BotGoalKind.None) best = new BotGoal(BotGoalKind.Stone, stone, null, StoneStand(stone));
+            }
         }
         _ = anyRelic;
 
@@ -371,8 +382,11 @@ internal sealed class BotBrain
         _ => g.Target is { IsAlive: true } t && t.Owner.ActiveInHierarchy,
     };
 
-    /// <summary>The stone to break for <paramref name="relic"/>: the one nearest to where the way toward it ends.</summary>
-    private StoneController? StoneInTheWay(Vector3 relic)
+    /// <summary>
+    /// The stone to break for what stands at <paramref name="relic"/>: the one nearest to where the way
+    /// toward it ends; with <paramref name="opensWayOnly"/>, only one whose breaking opens a way, close by.
+    /// </summary>
+    private StoneController? StoneInTheWay(Vector3 relic, bool opensWayOnly = false)
     {
         _runtime.Navigation.FindPath(Feet, relic, _probe);
         var end = _probe.Count > 0 ? _probe[^1] : Feet;
@@ -382,7 +396,7 @@ internal sealed class BotBrain
         _runtime.FindAllWithTag(GameTags.Stone, _found);
         foreach (var o in _found)
         {
-            if (o.GetComponent<StoneController>() is not { } s) continue;
+            if (o.GetComponent<StoneController>() is not { } s || opensWayOnly && !s.rebuildSurface) continue;
             // A stone that opens a way beats one that only stands near it.
             var d = Vector3.Distance(o.Transform.Position, end) - (s.rebuildSurface ? 2f : 0f);
             if (d < bestDistance)
@@ -391,7 +405,7 @@ internal sealed class BotBrain
                 best = s;
             }
         }
-        return bestDistance < 6f ? best : null;
+        return bestDistance < (opensWayOnly ? 1.5f : 6f) ? best : null;
     }
 
     /// <summary>

@@ -22,6 +22,12 @@ internal sealed class BotBrain
     /// <summary>Seconds the bot looks for a mob it hears but cannot see before it goes on with its errands.</summary>
     private const float UnseenPatience = 3f;
 
+    /// <summary>Metres within which the bot runs from Morvane coming at it, whatever else it does.</summary>
+    private const float StalkerMetres = 3.5f;
+
+    /// <summary>Metres from Morvane a way must keep: its senses reach five through walls, and the bot is not a point.</summary>
+    private const float MorvaneKeepMetres = 6.2f;
+
     private readonly Runtime _runtime;
     private readonly BotOptions _options;
     private readonly PlayerController _player;
@@ -37,6 +43,12 @@ internal sealed class BotBrain
     private BotMobMemory? _fighting;
     private Vector3 _pathTo;
     private bool _pathWhole;
+    private readonly List<Vector3> _leg = new();
+    private readonly List<Vector3> _vias = new();
+    private readonly List<(Vector3 At, float Metres)> _dangers = new();
+
+    // Every way to the goal passes by Morvane: the bot waits.
+    private bool _holding;
 
     // The rope it last went up: the way back down from its ledge is off the edge beside it.
     private Quests.RopeController? _climbed;
@@ -58,6 +70,11 @@ internal sealed class BotBrain
     private Vector3 _dropWay;
     private float _dropFor;
     private float _dt;
+
+    // Running from something: the way chosen and for how much longer it holds.
+    private Vector3 _escapeWay;
+    private Vector3 _escapeFrom;
+    private float _escapeFor;
 
     public BotBrain(Runtime runtime, BotOptions options, PlayerController player, BotMotor motor, Random random)
     {
@@ -86,6 +103,7 @@ internal sealed class BotBrain
         _switchLock -= dt;
         _repathIn -= dt;
         _chooseIn -= dt;
+        _escapeFor -= dt;
         _motor.Fire = _motor.Reload = _motor.Use = _motor.Jump = false;
         _motor.Move = Vector2.Zero;
 
@@ -97,6 +115,87 @@ internal sealed class BotBrain
         _fighting = threat;
         if (threat != null && threatDistance < 24f) Fight(threat, threatDistance, dt);
         else Errand(dt);
+        KeepFromMorvane();
+    }
+
+    /// <summary>
+    /// Whatever it was doing, the bot keeps out of the reach of what kills at a touch: it runs from
+    /// Morvane within a few steps, and does not walk toward it while it is out of its hall, waiting
+    /// instead, a few steps off, for it to go home.
+    /// </summary>
+    private void KeepFromMorvane()
+    {
+        foreach (var morvane in _runtime.FindComponents<MorvaneController>())
+        {
+            if (!morvane.Owner.ActiveInHierarchy) continue;
+            var at = morvane.Transform.Position;
+            var away = FlatDirection(Feet - at);
+            var metres = Flat(at - Feet).Length();
+            if (away == Vector3.Zero || metres > 7f) continue;
+            var home = morvane.homePosition is { } h && Flat(h.Transform.Position - at).Length() < 1f && !morvane.isGoingToPlayer;
+            var heading = Flat(_player.Transform.Right) * _motor.Move.X + Flat(_player.Transform.Forward) * _motor.Move.Y;
+            var toward = heading.LengthSquared() > 0.04f && Vector3.Dot(FlatDirection(heading), -away) > 0.3f;
+            var flee = metres < StalkerMetres && (morvane.isGoingToPlayer || !home) || toward && !home;
+            if (flee) Walk(EscapeWay(at, null), 1f);
+        }
+    }
+
+    /// <summary>Where Morvane stands, if within <paramref name="metres"/>: a way away from a mob must not lead to it.</summary>
+    private Vector3? MorvaneWithin(float metres)
+    {
+        foreach (var morvane in _runtime.FindComponents<MorvaneController>())
+            if (morvane.Owner.ActiveInHierarchy && Flat(morvane.Transform.Position - Feet).Length() < metres) return morvane.Transform.Position;
+        return null;
+    }
+
+    /// <summary>
+    /// The way to run from what stands at <paramref name="from"/>: of sixteen ways out, the one whose
+    /// path over the surface ends furthest from it (and from <paramref name="keepFrom"/> too) without
+    /// passing close by it: along a corridor, not into its dead corner. Held for a moment, since a way
+    /// picked afresh every step flips between two equal ones and goes nowhere.
+    /// </summary>
+    private Vector3 EscapeWay(Vector3 from, Vector3? keepFrom)
+    {
+        if (_escapeFor > 0 && Flat(_escapeFrom - from).Length() < 1.5f && Walkable(_escapeWay)) return _escapeWay;
+        var feet = Feet;
+        var best = FlatDirection(feet - from);
+        var bestScore = float.MinValue;
+        var now = Flat(feet - from).Length();
+        for (var i = 0; i < 16; i++)
+        {
+            var dir = new Vector3(MathF.Sin(i * MathF.PI / 8), 0, MathF.Cos(i * MathF.PI / 8));
+            _runtime.Navigation.FindPath(feet, feet + dir * 4f, _probe);
+            if (_probe.Count < 2) continue;
+            var end = _probe[^1];
+            if (Flat(end - feet).Length() < 1f || InAcid(end)) continue;
+            var score = Flat(end - from).Length();
+            // A way that brushes past it is no way out.
+            for (var c = 1; c < _probe.Count; c++)
+                if (SegmentDistance(from, _probe[c - 1], _probe[c]) < MathF.Min(1.5f, now)) score -= 20f;
+            // Nor does one that runs from a mob into Morvane's arms.
+            if (keepFrom is { } k)
+            {
+                for (var c = 1; c < _probe.Count; c++)
+                    if (SegmentDistance(k, _probe[c - 1], _probe[c]) < 3f) score -= 30f;
+                score += MathF.Min(Flat(end - k).Length(), 8f);
+            }
+            if (score <= bestScore) continue;
+            bestScore = score;
+            var corner = 1;
+            while (corner < _probe.Count - 1 && Flat(_probe[corner] - feet).Length() < 0.3f) corner++;
+            best = FlatDirection(_probe[corner] - feet);
+        }
+        _escapeWay = best;
+        _escapeFrom = from;
+        _escapeFor = 0.6f;
+        return best;
+    }
+
+    private static float SegmentDistance(Vector3 point, Vector3 a, Vector3 b)
+    {
+        var ab = Flat(b - a);
+        var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(Flat(point - a), ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Flat(point - (a + ab * t)).Length();
     }
 
     // ---- fighting ---------------------------------------------------------------------
@@ -178,9 +277,7 @@ internal sealed class BotBrain
         var reaches = CanReachBot(m);
         if (distance < 6.5f && away != Vector3.Zero && reaches)
         {
-            var side = new Vector3(away.Z, 0, -away.X);
-            var way = Walkable(away) ? away : Walkable(side) ? Vector3.Normalize(away * 0.3f + side) : Walkable(-side) ? Vector3.Normalize(away * 0.3f - side) : side;
-            Walk(way, 1f);
+            Walk(EscapeWay(m.Mob.Transform.Position, MorvaneWithin(10f)), 1f);
         }
         else if ((distance > 14f || !reaches) && _goal.Kind != BotGoalKind.None)
         {
@@ -272,7 +369,7 @@ internal sealed class BotBrain
         if (_goal.Kind == BotGoalKind.Armory && RangedWeapon() is { } ranged) Hold(ranged.weaponType);
         if (_goal.Kind == BotGoalKind.Battery) Hold(WeaponTypes.Hammer);
         FollowPath(lookAlong: true);
-        Unstuck(dt, moving: true);
+        Unstuck(dt, moving: !_holding);
     }
 
     private void ChooseGoal()
@@ -583,6 +680,19 @@ internal sealed class BotBrain
             _pathTo = target;
             _pathWhole = _runtime.Navigation.FindPath(feet, target, _path);
             _corner = 1;
+            _holding = false;
+            FindDangers(feet);
+            if (_dangers.Count > 0 && PassesNear(_path, feet, target) && !Detour(feet, target))
+            {
+                _holding = true;
+                Trace("holds back: every way passes by Morvane");
+            }
+        }
+        if (_holding)
+        {
+            // No way round it: wait where it does not sense the bot, watching it.
+            if (lookAlong && MorvaneAt() is { } m) LookAlong(Flat(m - feet));
+            return;
         }
         while (_corner < _path.Count - 1 && Flat(_path[_corner] - feet).Length() < ArriveMetres) _corner++;
         Vector3 next;
@@ -603,6 +713,109 @@ internal sealed class BotBrain
         if (toNext == Vector3.Zero) return;
         Walk(toNext, 1f);
         if (lookAlong) LookAlong(toNext);
+    }
+
+    /// <summary>Where Morvane stands, when it walks the level; with <paramref name="atHomeOnly"/>, only while it waits at home.</summary>
+    private Vector3? MorvaneAt(bool atHomeOnly = false)
+    {
+        foreach (var morvane in _runtime.FindComponents<MorvaneController>())
+        {
+            if (!morvane.Owner.ActiveInHierarchy) continue;
+            var at = morvane.Transform.Position;
+            if (!atHomeOnly || morvane.homePosition is { } h && Flat(h.Transform.Position - at).Length() < 1f && !morvane.isGoingToPlayer) return at;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// What a way must keep clear of while Morvane waits at home and can walk up to the bot: its
+    /// senses, and the glass that calls it out (a way across the glass brings it into the way).
+    /// Outside its reach (behind bars) there is nothing to keep clear of.
+    /// </summary>
+    private void FindDangers(Vector3 feet)
+    {
+        _dangers.Clear();
+        if (MorvaneAt(atHomeOnly: true) is not { } home) return;
+        if (!_runtime.Navigation.FindPath(home, feet, _probe)) return;
+        _dangers.Add((home, MorvaneKeepMetres));
+        _found.Clear();
+        _runtime.FindAllWithTag(GameTags.MorvaneMoveTrigger, _found);
+        foreach (var spot in _found)
+        {
+            if (spot.GetComponent<BoxCollider>() is not { } box) continue;
+            var (min, max) = box.WorldBounds;
+            _dangers.Add(((min + max) * 0.5f, MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f + 0.4f));
+        }
+    }
+
+    /// <summary>
+    /// Whether a path comes within one of the dangers, nearer to it than the bot stands now; a goal
+    /// within one is gone to straight (the hall's own relic), there is no way round to it.
+    /// </summary>
+    private bool PassesNear(List<Vector3> path, Vector3 feet, Vector3 target)
+    {
+        foreach (var (at, metres) in _dangers)
+        {
+            if (Flat(target - at).Length() < metres) continue;
+            var now = Flat(feet - at).Length();
+            for (var i = 1; i < path.Count; i++)
+            {
+                var d = SegmentDistance(at, path[i - 1], path[i]);
+                if (d < metres && d < now - 0.3f) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A way to <paramref name="target"/> round the dangers rather than past them (the corridor round
+    /// Morvane's hall, not through it; the far way round the corridor, not over the glass): by the
+    /// shortest of the points round them and over the level that the surface leads to and from
+    /// without passing one. False when there is none.
+    /// </summary>
+    private bool Detour(Vector3 feet, Vector3 target)
+    {
+        _vias.Clear();
+        foreach (var (at, metres) in _dangers)
+            for (var i = 0; i < 16; i++)
+                _vias.Add(at + new Vector3(MathF.Sin(i * MathF.PI / 8), 0, MathF.Cos(i * MathF.PI / 8)) * (metres + 1.5f));
+        if (_runtime.Navigation.Surfaces.Count > 0)
+        {
+            var surface = _runtime.Navigation.Surfaces[0];
+            var (min, max) = (surface.BoundsMin, surface.BoundsMax);
+            for (var x = min.X + 1.5f; x < max.X; x += 3f)
+                for (var z = min.Z + 1.5f; z < max.Z; z += 3f)
+                    _vias.Add(new Vector3(x, feet.Y, z));
+        }
+        var bestLength = float.MaxValue;
+        var found = false;
+        foreach (var v in _vias)
+        {
+            var via = v with { Y = feet.Y };
+            _runtime.Navigation.FindPath(feet, via, _probe);
+            if (_probe.Count < 2 || Flat(_probe[^1] - via).Length() > 1.5f) continue;
+            var length = Length(_probe);
+            if (length >= bestLength || PassesNear(_probe, feet, _probe[^1])) continue;
+            var at = _probe[^1];
+            var whole = _runtime.Navigation.FindPath(at, target, _leg);
+            if (_leg.Count == 0) continue;
+            length += Length(_leg);
+            if (length >= bestLength || PassesNear(_leg, at, target)) continue;
+            bestLength = length;
+            found = true;
+            _path.Clear();
+            _path.AddRange(_probe);
+            for (var c = 1; c < _leg.Count; c++) _path.Add(_leg[c]);
+            _pathWhole = whole;
+        }
+        return found;
+    }
+
+    private static float Length(List<Vector3> path)
+    {
+        var length = 0f;
+        for (var i = 1; i < path.Count; i++) length += Vector3.Distance(path[i - 1], path[i]);
+        return length;
     }
 
     private void LookAlong(Vector3 way)
@@ -642,12 +855,15 @@ internal sealed class BotBrain
         _motor.Move = new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, forward)) * amount;
     }
 
+    /// <summary>Whether the surface leads most of a step and more along <paramref name="way"/>, and not into acid.</summary>
     private bool Walkable(Vector3 way)
     {
         var feet = Feet;
         var probe = feet + way * 1.2f;
-        if (!_runtime.Navigation.FindPath(feet, probe, _probe)) return false;
-        return !InAcid(probe);
+        _runtime.Navigation.FindPath(feet, probe, _probe);
+        // A probe a little past the surface's edge (along a wall) still counts for the part it reaches.
+        if (_probe.Count == 0 || Vector3.Dot(Flat(_probe[^1] - feet), way) < 0.7f) return false;
+        return !InAcid(_probe[^1]);
     }
 
     /// <summary>Frees the bot when it has hardly moved for a while: a jump and a step to the side, then a new path.</summary>

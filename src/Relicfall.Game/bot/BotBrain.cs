@@ -25,8 +25,8 @@ internal sealed class BotBrain
     /// <summary>Metres within which the bot runs from Morvane coming at it, whatever else it does.</summary>
     private const float StalkerMetres = 3.5f;
 
-    /// <summary>Metres from Morvane a way must keep: its senses reach five through walls, and the bot is not a point.</summary>
-    private const float MorvaneKeepMetres = 6.2f;
+    /// <summary>Metres beyond the reach of Morvane's senses a way must keep: the bot is not a point, and a step is not exact.</summary>
+    private const float MorvaneMargin = 1.2f;
 
     private readonly Runtime _runtime;
     private readonly BotOptions _options;
@@ -44,8 +44,11 @@ internal sealed class BotBrain
     private Vector3 _pathTo;
     private bool _pathWhole;
     private readonly List<Vector3> _leg = new();
+    private readonly List<Vector3> _back = new();
+    private readonly Dictionary<MorvaneMoveTriggerController, (bool Open, double Until)> _wayBack = new();
     private readonly List<Vector3> _vias = new();
     private readonly List<(Vector3 At, float Metres)> _dangers = new();
+    private float _morvaneKeep;
 
     // Every way to the goal passes by Morvane: the bot waits.
     private bool _holding;
@@ -425,6 +428,8 @@ internal sealed class BotBrain
                 pointedAt = relic;
             }
         }
+        var home = MorvaneAt(atHomeOnly: true) is { } waits && _runtime.Navigation.FindPath(waits, Feet, _probe) ? waits : (Vector3?)null;
+        Vector3? guarded = null;
         foreach (var relic in relics)
         {
             var at = relic.Transform.Position;
@@ -433,6 +438,12 @@ internal sealed class BotBrain
             anyRelic = true;
             var stand = StandingPlace(relic, at);
             var length = PathLength(stand, out var reached);
+            // One within Morvane's senses while it waits at home: first call it away with the glass.
+            if (reached && home is { } h && Flat(stand - h).Length() < MorvaneKeep())
+            {
+                guarded ??= stand;
+                continue;
+            }
             if (reached) Offer(new BotGoal(BotGoalKind.Relic, relic, null, stand), 100);
             else if (length < blockedDistance)
             {
@@ -440,6 +451,8 @@ internal sealed class BotBrain
                 blocked = relic;
             }
         }
+        if (best.Kind == BotGoalKind.None && guarded is { } g && home is { } m && LureSpot(m, g) is { } spot)
+            Offer(new BotGoal(BotGoalKind.Lure, spot, null, spot.Transform.Position), 100);
         // Nothing the surface leads to, or only an objective it does not: a stone may close the
         // way, to the objective (a shrine's door) or to a relic.
         if (best.Kind == BotGoalKind.None || !bestReached)
@@ -475,9 +488,91 @@ internal sealed class BotBrain
         BotGoalKind.Objective => g.Objective is { BotWanted: true } && (g.Target == null || g.Target.IsAlive),
         BotGoalKind.Armory => g.Target is ArmoryController { cartridgeCount: > 0 } && RangedCartridges() < 60,
         BotGoalKind.FirstAid => g.Target is FirstAidStorageController { currentCount: > 0 } && _player.isNeedAddHealth(),
+        BotGoalKind.Lure => MorvaneAt(atHomeOnly: true) != null,
         BotGoalKind.Battery => g.Target is BattaryStorageController { fullBattaryCount: > 0 } && Weapon(WeaponTypes.Hammer) is { bulletsInCatridge: <= 0 },
         _ => g.Target is { IsAlive: true } t && t.Owner.ActiveInHierarchy,
     };
+
+    /// <summary>
+    /// The glass to step on to call Morvane away from <paramref name="relic"/>: the nearest the bot
+    /// can walk to, away from the relic, where Morvane's way there and the bot's way back to the
+    /// relic do not cross (the corridor's corner, not a dead-end room whose only door it comes in by).
+    /// </summary>
+    private MorvaneMoveTriggerController? LureSpot(Vector3 home, Vector3 relic)
+    {
+        MorvaneMoveTriggerController? best = null;
+        var bestLength = float.MaxValue;
+        foreach (var spot in _runtime.FindComponents<MorvaneMoveTriggerController>())
+        {
+            var at = spot.Transform.Position;
+            if (Flat(at - relic).Length() < MorvaneKeep()) continue;
+            var length = PathLength(at, out var reached);
+            if (!reached || length >= bestLength) continue;
+            if (!WayBack(spot, home, relic)) continue;
+            bestLength = length;
+            best = spot;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Whether, called to <paramref name="spot"/>, Morvane leaves the bot a way back to the relic that
+    /// keeps off its own way there (straight or round); known for a while, as the level does not change.
+    /// </summary>
+    private bool WayBack(MorvaneMoveTriggerController spot, Vector3 home, Vector3 relic)
+    {
+        if (_wayBack.TryGetValue(spot, out var known) && known.Until > _clock) return known.Open;
+        var at = spot.Transform.Position;
+        var open = false;
+        _runtime.Navigation.FindPath(home, at, _leg);
+        _runtime.Navigation.FindPath(at, relic, _back);
+        if (_leg.Count >= 2 && _back.Count >= 2)
+        {
+            open = !Crosses(_leg, _back, at);
+            if (!open)
+            {
+                // Round Morvane's way: its points away from the glass are dangers for the moment.
+                var dangers = _dangers.ToList();
+                var path = _path.ToList();
+                var whole = _pathWhole;
+                _dangers.Clear();
+                for (var i = 1; i < _leg.Count; i++)
+                {
+                    var length = Vector3.Distance(_leg[i - 1], _leg[i]);
+                    for (var t = 0f; t <= length; t += 1.5f)
+                    {
+                        var point = Vector3.Lerp(_leg[i - 1], _leg[i], length > 0 ? t / length : 0);
+                        if (Flat(point - at).Length() >= 4f) _dangers.Add((point, 2.5f));
+                    }
+                }
+                open = Detour(at, relic);
+                _dangers.Clear();
+                _dangers.AddRange(dangers);
+                _path.Clear();
+                _path.AddRange(path);
+                _pathWhole = whole;
+            }
+        }
+        _wayBack[spot] = (open, _clock + 10);
+        return open;
+    }
+
+    /// <summary>Whether the way <paramref name="back"/> comes near Morvane's <paramref name="way"/> anywhere but about the glass at <paramref name="spot"/>.</summary>
+    private static bool Crosses(List<Vector3> way, List<Vector3> back, Vector3 spot)
+    {
+        for (var i = 1; i < way.Count; i++)
+        {
+            var length = Vector3.Distance(way[i - 1], way[i]);
+            for (var t = 0f; t <= length; t += 1f)
+            {
+                var point = Vector3.Lerp(way[i - 1], way[i], length > 0 ? t / length : 0);
+                if (Flat(point - spot).Length() < 4f) continue;
+                for (var c = 1; c < back.Count; c++)
+                    if (SegmentDistance(point, back[c - 1], back[c]) < 2.5f) return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>
     /// The stone to break for what stands at <paramref name="relic"/>: the one nearest to where the way
@@ -735,9 +830,10 @@ internal sealed class BotBrain
     private void FindDangers(Vector3 feet)
     {
         _dangers.Clear();
-        if (MorvaneAt(atHomeOnly: true) is not { } home) return;
-        if (!_runtime.Navigation.FindPath(home, feet, _probe)) return;
-        _dangers.Add((home, MorvaneKeepMetres));
+        if (MorvaneAt() is not { } at) return;
+        if (!_runtime.Navigation.FindPath(at, feet, _probe)) return;
+        _dangers.Add((at, MorvaneKeep()));
+        if (MorvaneAt(atHomeOnly: true) == null) return;
         _found.Clear();
         _runtime.FindAllWithTag(GameTags.MorvaneMoveTrigger, _found);
         foreach (var spot in _found)
@@ -746,6 +842,16 @@ internal sealed class BotBrain
             var (min, max) = box.WorldBounds;
             _dangers.Add(((min + max) * 0.5f, MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f + 0.4f));
         }
+    }
+
+    /// <summary>How far from Morvane the bot keeps: the reach of its senses, as a player soon learns it, and a margin.</summary>
+    private float MorvaneKeep()
+    {
+        if (_morvaneKeep > 0) return _morvaneKeep;
+        var senses = 5f;
+        foreach (var sphere in _runtime.FindComponents<MorvaneMoveToPlayerSphereController>())
+            if (sphere.GetComponent<SphereCollider>() is { } c) senses = c.Radius;
+        return _morvaneKeep = senses + MorvaneMargin;
     }
 
     /// <summary>

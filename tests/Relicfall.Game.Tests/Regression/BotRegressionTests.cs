@@ -63,6 +63,39 @@ public class BotRegressionTests
         Assert.False(caveRelic.IsAlive, "the bot should have broken the cave's stone and taken its relic");
     }
 
+    [Fact]
+    public void The_relic_in_morvanes_own_hall_is_taken_after_calling_morvane_away_not_under_its_nose()
+    {
+        RelicModel? wanted = null;
+        MorvaneWatch? watch = null;
+        // The hall's relic lies within Morvane's senses while it waits at home; from the start room,
+        // with that relic alone left and no waves.
+        using var runtime = Play(5, seed: 1, seconds: 90, (rt, loop) =>
+        {
+            foreach (var relic in rt.FindComponents<RelicModel>())
+                if (Vector2.Distance(new(relic.Transform.Position.X, relic.Transform.Position.Z), new(0, -3)) < 1f) wanted = relic;
+                else rt.Destroy(relic.Owner);
+            foreach (var spawner in rt.FindComponents<MobSpawnerController>()) rt.Destroy(spawner.Owner);
+            watch = rt.Spawn(new SceneObject("MorvaneWatch")).AddComponent(new MorvaneWatch { Relic = wanted });
+        });
+        Assert.NotNull(wanted);
+        Assert.False(wanted.IsAlive, "the bot should have taken the relic");
+        Assert.False(watch!.Chased, "Morvane should never have sensed the bot on its way to the relic");
+    }
+
+    /// <summary>Notes whether Morvane went for the player while the relic still lay there.</summary>
+    private sealed class MorvaneWatch : Component
+    {
+        public RelicModel? Relic;
+        public bool Chased;
+
+        protected override void OnPhysicsStep()
+        {
+            if (Relic is not { IsAlive: true }) return;
+            Chased |= FindComponent<MorvaneController>() is { isGoingToPlayer: true };
+        }
+    }
+
     /// <summary>Runs <see cref="Setup"/> once, on the first step after the level's start.</summary>
     private sealed class AtStart : Component
     {

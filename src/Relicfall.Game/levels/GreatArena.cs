@@ -39,7 +39,7 @@ public static class GreatArena
             FogStart: 30,
             FogEnd: 110,
             Ambience: SoundNames.AmbienceTemple),
-        Difficulty = new LevelDifficulty(WaveSeconds: 25, Waves: 10, RelicsWanted: 4, Mobs: new MobTuning(Health: 120, Damage: 10, Credits: 24)),
+        Difficulty = new LevelDifficulty(WaveSeconds: 25, Waves: 10, RelicsWanted: 4, Mobs: new MobTuning(Health: 180, Damage: 12, Credits: 24)),
         Layout = ArenaLayout.Build,
         PlayerStart = ArenaLayout.PlayerStart,
         Overview = new OverviewCamera(new Vector3(0, 0, 0), 30, 18),

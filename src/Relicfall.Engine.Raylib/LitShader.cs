@@ -47,6 +47,8 @@ internal static class LitShader
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 emissive;
+        uniform vec3 rim;
+        uniform float fogAmount;
         uniform float unlit;
         uniform float specular;
         uniform float doubleSided;
@@ -101,8 +103,10 @@ internal static class LitShader
                 color = base.rgb * light + spec;
             }
             color += emissive;
-            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogAmount;
             color = mix(color, fogColor, fog);
+            float edge = 1.0 - abs(dot(n, v));
+            color += rim * edge * edge * edge;
             finalColor = vec4(color, base.a);
         }
         """;

@@ -38,7 +38,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private Rl.Material _material;
     private Rl.Texture2D _white;
     private int _locViewPos, _locSunDir, _locSunColor, _locAmbientSky, _locAmbientGround, _locFogColor, _locFogRange;
-    private int _locEmissive, _locUnlit, _locSpecular, _locDoubleSided, _locUvTransform, _locPointCount, _locPointPosRange, _locPointColor;
+    private int _locEmissive, _locRim, _locFogAmount, _locUnlit, _locSpecular, _locDoubleSided, _locUvTransform, _locPointCount, _locPointPosRange, _locPointColor;
 
     public RaylibRenderer(RaylibTextures textures) => _textures = textures;
 
@@ -72,6 +72,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _locFogColor = GetShaderLocation(_shader, "fogColor");
         _locFogRange = GetShaderLocation(_shader, "fogRange");
         _locEmissive = GetShaderLocation(_shader, "emissive");
+        _locRim = GetShaderLocation(_shader, "rim");
+        _locFogAmount = GetShaderLocation(_shader, "fogAmount");
         _locUnlit = GetShaderLocation(_shader, "unlit");
         _locSpecular = GetShaderLocation(_shader, "specular");
         _locDoubleSided = GetShaderLocation(_shader, "doubleSided");
@@ -281,6 +283,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
         Capture?.Add(mesh, texture, color, r.Transform.LocalToWorld, firstPerson, mat.DoubleSided);
         SetShaderValue(_shader, _locEmissive, mat.Emissive.ToVector3(), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _locRim, mat.Rim.ToVector3(), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _locFogAmount, mat.FogAmount, Rl.ShaderUniformDataType.Float);
         SetShaderValue(_shader, _locUnlit, mat.Unlit ? 1f : 0f, Rl.ShaderUniformDataType.Float);
         SetShaderValue(_shader, _locSpecular, mat.Specular, Rl.ShaderUniformDataType.Float);
         SetShaderValue(_shader, _locDoubleSided, mat.DoubleSided ? 1f : 0f, Rl.ShaderUniformDataType.Float);

@@ -6,6 +6,7 @@ using Relicfall.Engine.Rendering;
 using Relicfall.Engine.Scenes;
 using Relicfall.Engine.Services;
 using Relicfall.Engine.Storage;
+using Relicfall.Game.Bot;
 using Relicfall.Game.Core;
 using Relicfall.Game.Progress;
 using Relicfall.Game.Scenes;
@@ -149,6 +150,25 @@ public static class Launcher
                 feed = new InputScriptFeed(script) { Strict = options.StrictInput, LogSteps = !options.Timedemo };
                 driver.Feeds.Add(feed);
                 log.Write($"Input script {script.FileName}: {script.Steps.Count} steps");
+            }
+            if (options.Bot)
+            {
+                var bot = new BotPlayer(new BotOptions
+                {
+                    Seed = options.Seed ?? 0,
+                    // What the bot decides goes to the log when asked for.
+                    Trace = Environment.GetEnvironmentVariable("RELICFALL_BOT_TRACE") == "1" ? log.Write : null,
+                }, options.Seed);
+                bot.Finished = result =>
+                {
+                    // One line on the standard output for scripts to read (the log writes there too, unless told not to).
+                    log.Write(result.Line);
+                    if (!log.ToStandardOutput) Console.WriteLine(result.Line);
+                    // In the window the results screen stays up.
+                    if (options.Headless) runtime.Quit(0);
+                };
+                driver.Feeds.Add(bot);
+                log.Write("The bot plays");
             }
             if (options.Timedemo && script != null)
             {

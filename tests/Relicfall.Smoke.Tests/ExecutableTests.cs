@@ -13,6 +13,18 @@ public class ExecutableTests
         Assert.True(File.Exists(Path.Combine(data, "prefs.txt")) || !Directory.EnumerateFiles(data, "prefs*").Any());
     }
 
+    [Fact]
+    public void The_bot_headless_prints_one_result_line_and_exits_with_code_zero()
+    {
+        var data = GameProcess.NewDataDir();
+        var r = GameProcess.Run(new[] { "--headless", "--scene", "2", "--seed", "7", "--bot", "--data-dir", data });
+        Assert.False(r.TimedOut, "the bot's run did not end");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        var lines = r.Output.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("bot:", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(lines);
+        Assert.Matches(@"^bot: scene 2 seed 7 finished (yes|no) time \d+\.\d health \d+ relics \d+/\d+ kills \d+ deaths \d+$", line);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--scene", "banana")]

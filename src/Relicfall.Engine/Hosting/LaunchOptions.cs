@@ -28,6 +28,7 @@ public sealed class LaunchOptions
           --screenshot FILE@S   save a PNG of the window at game time S (repeatable)
           --data-dir DIR        where preferences, the cloud stand-in and logs live
           --seed N              seed of the random source
+          --bot                 the bot plays the loaded level; headless, it prints one "bot:" result line and exits
           --window WxH          window size in pixels for this run (default: the size chosen in the options, 1280x720)
           --fullscreen          start in full screen for this run (at the screen's resolution, or at --window's)
           --log-sounds          write a log line for every sound that starts
@@ -66,6 +67,9 @@ public sealed class LaunchOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>The bot player plays the level that is loaded, through the same input a person's devices write.</summary>
+    public bool Bot { get; private set; }
+
     /// <summary>Parses the flags; throws <see cref="LaunchOptionsException"/> with one clear line on any fault.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -86,6 +90,7 @@ public sealed class LaunchOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--log-sounds": o.LogSounds = true; break;
                 case "--strict-input": o.StrictInput = true; break;
+                case "--bot": o.Bot = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--scene": o.Scene = ParseInt(flag, Value(), min: 0); break;
                 case "--quit-after": o.QuitAfter = ParseSeconds(flag, Value()); break;

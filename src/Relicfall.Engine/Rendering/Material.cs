@@ -20,6 +20,12 @@ public sealed class Material
     /// <summary>Light the surface gives off by itself, added after lighting.</summary>
     public Color Emissive { get; set; } = Color.Black;
 
+    /// <summary>Light at the surface's edges as seen from the eye, added after the fog: a rim that keeps a silhouette readable in the dark and far away; black for none.</summary>
+    public Color Rim { get; set; } = Color.Black;
+
+    /// <summary>How much the fog hides the surface: 1 fully, 0 not at all (eyes that glow through the murk).</summary>
+    public float FogAmount { get; set; } = 1f;
+
     /// <summary>Not lit: the colour shows as it is (sky, glow cards, interface in the world).</summary>
     public bool Unlit { get; set; }
 
@@ -43,6 +49,8 @@ public sealed class Material
     public Material Clone(string? name = null) => new(name ?? Name, Color, Texture)
     {
         Emissive = Emissive,
+        Rim = Rim,
+        FogAmount = FogAmount,
         Unlit = Unlit,
         DoubleSided = DoubleSided,
         Specular = Specular,

@@ -17,6 +17,9 @@ public sealed class UiText : Component, IUiDrawable
     private float _laidOutSize;
     private bool _laidOutBold;
     private bool _laidOutEllipsis;
+    private float _laidOutHeight;
+    private bool _laidOutShrink;
+    private float _fitSize;
 
     /// <summary>The literal text, shown when <see cref="Key"/> is null.</summary>
     public string Text { get; set; } = "";
@@ -52,6 +55,19 @@ public sealed class UiText : Component, IUiDrawable
     /// <summary>Line spacing as a multiple of the letter height.</summary>
     public float LineSpacing { get; set; } = 1.2f;
 
+    /// <summary>
+    /// Letters get smaller, down to <see cref="MinShrink"/> of <see cref="FontSize"/>, until the
+    /// text fits its rectangle: a line that is too wide, or wrapped lines that are too many.
+    /// On by default, so a longer translation never spills out of its button.
+    /// </summary>
+    public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>The smallest share of <see cref="FontSize"/> <see cref="ShrinkToFit"/> goes down to.</summary>
+    public float MinShrink { get; set; } = 0.55f;
+
+    /// <summary>Letter height in pixels of the last drawn layout, after any shrinking (tests and tools).</summary>
+    public float DrawnSize => _fitSize;
+
     /// <summary>The text that is drawn now.</summary>
     public string DisplayText
     {
@@ -72,8 +88,7 @@ public sealed class UiText : Component, IUiDrawable
         var text = DisplayText;
         if (string.IsNullOrEmpty(text)) return;
         var rect = context.Rect;
-        var size = FontSize * context.Scale;
-        Layout(text, rect.Width, size, context.Measurer);
+        var size = Fit(text, rect, FontSize * context.Scale, context.Measurer);
         var lineHeight = size * LineSpacing;
         var total = lineHeight * (_lines.Count - 1) + size;
         var y = VerticalAlign switch
@@ -101,14 +116,46 @@ public sealed class UiText : Component, IUiDrawable
         }
     }
 
-    private void Layout(string text, float width, float size, ITextMeasurer measurer)
+    /// <summary>Lays the text out at the largest size up to <paramref name="size"/> that fits <paramref name="rect"/>; returns that size.</summary>
+    private float Fit(string text, UiRectangle rect, float size, ITextMeasurer measurer)
     {
-        if (text == _laidOutText && Bold == _laidOutBold && Ellipsis == _laidOutEllipsis && Math.Abs(width - _laidOutWidth) < 0.5f && Math.Abs(size - _laidOutSize) < 0.01f) return;
+        var shrink = ShrinkToFit && !Ellipsis;
+        if (text == _laidOutText && Bold == _laidOutBold && Ellipsis == _laidOutEllipsis && shrink == _laidOutShrink
+            && Math.Abs(rect.Width - _laidOutWidth) < 0.5f && Math.Abs(rect.Height - _laidOutHeight) < 0.5f && Math.Abs(size - _laidOutSize) < 0.01f)
+            return _fitSize;
         _laidOutText = text;
-        _laidOutWidth = width;
+        _laidOutWidth = rect.Width;
+        _laidOutHeight = rect.Height;
         _laidOutSize = size;
         _laidOutBold = Bold;
         _laidOutEllipsis = Ellipsis;
+        _laidOutShrink = shrink;
+        var fit = size;
+        Layout(text, rect.Width, fit, measurer);
+        if (shrink)
+        {
+            var least = size * MinShrink;
+            // A few steps down are enough: each one is about a tenth smaller.
+            while (fit > least && !Fits(rect, fit, measurer))
+            {
+                fit = MathF.Max(least, fit * 0.9f);
+                Layout(text, rect.Width, fit, measurer);
+            }
+        }
+        _fitSize = fit;
+        return fit;
+    }
+
+    private bool Fits(UiRectangle rect, float size, ITextMeasurer measurer)
+    {
+        foreach (var line in _lines)
+            if (measurer.Measure(line, size, Bold) > rect.Width + 0.5f) return false;
+        var total = size * LineSpacing * (_lines.Count - 1) + size;
+        return _lines.Count <= 1 || total <= rect.Height + 0.5f;
+    }
+
+    private void Layout(string text, float width, float size, ITextMeasurer measurer)
+    {
         _lines.Clear();
         foreach (var paragraph in text.Split('\n'))
         {

@@ -43,6 +43,9 @@ public sealed class MainGameLoperUseCase : Component
     /// <summary>Relics the level wants on the map; lowered at scene start to the number of spawners.</summary>
     public int countRelicsForSpawn = 1;
 
+    /// <summary>Seconds after <see cref="startGame"/> before the first wave can come, however long the start screen was up; 0 for none.</summary>
+    public float quietStartSeconds;
+
     // ---- counters -----------------------------------------------------------------------
 
     /// <summary>Seconds of game time to the next wave.</summary>
@@ -333,6 +336,9 @@ public sealed class MainGameLoperUseCase : Component
         homeCamera?.SetActive(false);
         playerCamera?.SetActive(true);
         player?.SetActive(true);
+        // The countdown has run since the level loaded; a newcomer reading the start screen
+        // still gets the quiet start in full.
+        if (quietStartSeconds > 0 && !gameStarted) timeToRespawnMobs = Math.Max(timeToRespawnMobs, quietStartSeconds);
         gameStarted = true;
         onStartGame.Raise();
         nightBackgroundAudio?.Play();

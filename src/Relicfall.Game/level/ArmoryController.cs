@@ -9,8 +9,10 @@ using Relicfall.Game.Progress;
 namespace Relicfall.Game.Level;
 
 /// <summary>
-/// The armory: a cache the player walks into to top up the reserve of the gun or rifle in hand
-/// from the player's stock of cartridges. Its stock is read from the progress store when it is
+/// The armory: a cache the player walks into to top up the reserves of the gun and the rifle
+/// from the player's stock of cartridges, the one in hand first. Every entry that finds it
+/// stocked gives, whatever is in hand (a player walking in with the jackhammer used to get
+/// nothing), and says what it gave. Its stock is read from the progress store when it is
 /// created and is not written back: every gun shot already lowers the stored count.
 /// </summary>
 public sealed class ArmoryController : Component
@@ -39,18 +41,36 @@ public sealed class ArmoryController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != GameTags.Player) return;
-        foreach (var o in Engine.FindAllWithTag(GameTags.Weapon))
+        var given = 0;
+        foreach (var weapon in Served(other.Owner.GetComponent<PlayerController>()))
         {
-            var weapon = o.GetComponent<WeaponController>();
-            if (!o.ActiveInHierarchy || weapon == null || weapon.isJackhammer) continue;
             if (cartridgeCount <= 0) break;
-            var amount = Math.Min(weapon.maxBullets - weapon.totalBullets - weapon.catridgeCapacity, cartridgeCount);
+            // A reserve already past its room takes nothing; it never gives rounds back.
+            var amount = Math.Max(0, Math.Min(weapon.getCountForReloading(), cartridgeCount));
             cartridgeCount -= amount;
             weapon.addBullets(amount);
             GlobalEventManager.sendQuestEvent("ARMORY");
             if (amount > 0) addSound?.Play();
+            given += amount;
         }
+        if (given > 0) CombatFeedback.onSupplyGiven.Raise(SupplyKind.Rounds, given);
         showCount();
+    }
+
+    /// <summary>The guns and rifles the player carries, the one in hand first; without a player, the ones shown.</summary>
+    private List<WeaponController> Served(PlayerController? player)
+    {
+        var list = new List<WeaponController>();
+        if (player == null)
+        {
+            foreach (var o in Engine.FindAllWithTag(GameTags.Weapon))
+                if (o.GetComponent<WeaponController>() is { isJackhammer: false } w) list.Add(w);
+            return list;
+        }
+        if (player.currentWeapon?.GetComponent<WeaponController>() is { isJackhammer: false } inHand) list.Add(inHand);
+        foreach (var o in player.availableWeapons)
+            if (o.GetComponent<WeaponController>() is { isJackhammer: false } w && !list.Contains(w)) list.Add(w);
+        return list;
     }
 
     private void showCount()

@@ -48,6 +48,7 @@ public sealed class BattaryStorageController : Component
             GlobalEventManager.sendQuestEvent("BATTARYES");
             PlayerPrefsUseCase.instance?.decAndSaveBatteryes();
             addSound?.Play();
+            CombatFeedback.onSupplyGiven.Raise(SupplyKind.Charge, 1);
         }
         showCount();
     }

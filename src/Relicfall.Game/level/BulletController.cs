@@ -71,8 +71,13 @@ public sealed class BulletController : Component
         if (target.Tag == GameTags.Stone) GlobalEventManager.sendStoneDamaged(target, weapon.power);
 
         if (target.Tag == GameTags.Enemy && target.GetComponent<EnemyController>() is { } enemy)
+        {
             // The jackhammer is a poor weapon against mobs: a tenth of its power, truncated.
-            enemy.dealDamage(weapon.isJackhammer ? (int)(weapon.power * 0.1f) : weapon.power);
+            var damage = weapon.isJackhammer ? (int)(weapon.power * 0.1f) : weapon.power;
+            var wasDead = enemy.isDead;
+            enemy.dealDamage(damage);
+            if (!wasDead && damage > 0) CombatFeedback.onShotLanded.Raise(enemy.isDead);
+        }
 
         if (target.GetComponent<HitModel>()?.hitModel is { } effect)
             showEffect(effect, hit.Point, MathUtil.LookRotation(hit.Normal, Vector3.UnitY));

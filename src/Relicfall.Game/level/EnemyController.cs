@@ -68,6 +68,9 @@ public sealed class EnemyController : Component
 
     public float damageTimerCounter;
 
+    /// <summary>Seconds the mob stays dazed (no chase, leap or bite) after a push, as a second chance gives.</summary>
+    public float stunnedFor;
+
     protected override void OnCreated()
     {
         player = FindWithTag(GameTags.Player);
@@ -85,7 +88,14 @@ public sealed class EnemyController : Component
 
     protected override void OnPhysicsStep()
     {
-        animator?.SetBool("isRun", !isJumped);
+        animator?.SetBool("isRun", !isJumped && stunnedFor <= 0);
+
+        if (stunnedFor > 0 && !isDead)
+        {
+            stunnedFor -= Time.DeltaTime;
+            if (stunnedFor <= 0) awakeAfterJump();
+            return;
+        }
 
         if (!isJumped) chase();
 
@@ -121,14 +131,14 @@ public sealed class EnemyController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != GameTags.Player) return;
-        // A corpse neither leaps nor bites.
-        if (isDead) return;
+        // A corpse neither leaps nor bites, nor does a dazed mob.
+        if (isDead || stunnedFor > 0) return;
         if (isTg1) isTg2 = true;
         else isTg1 = true;
 
         if (isJumped)
         {
-            GlobalEventManager.sendPlayerDamaged(damage);
+            hurtPlayer();
             Invoke(_damageRepeatCall ??= damageRepeat, 1f);
         }
         else
@@ -165,11 +175,31 @@ public sealed class EnemyController : Component
     public void awakeAfterJump()
     {
         isJumped = false;
-        if (navMeshAgent == null) return;
+        // A leap that ends while the mob is dazed leaves it off its feet until the daze is over.
+        if (navMeshAgent == null || stunnedFor > 0) return;
         navMeshAgent.UpdatePosition = true;
         navMeshAgent.UpdateRotation = true;
         navMeshAgent.IsStopped = false;
         navMeshAgent.Warp(Transform.Position);
+    }
+
+    /// <summary>
+    /// Knocks the mob off its navigation with an impulse of <paramref name="push"/> (world
+    /// frame) and dazes it for <paramref name="seconds"/>: it neither chases, leaps nor bites
+    /// until it gets up again where the push left it.
+    /// </summary>
+    public void stun(float seconds, System.Numerics.Vector3 push)
+    {
+        if (isDead || seconds <= 0) return;
+        stunnedFor = Math.Max(stunnedFor, seconds);
+        isTg1 = isTg2 = false;
+        if (navMeshAgent != null)
+        {
+            navMeshAgent.UpdatePosition = false;
+            navMeshAgent.UpdateRotation = false;
+            navMeshAgent.IsStopped = true;
+        }
+        rb?.AddForce(push, ForceMode.Impulse);
     }
 
     /// <summary>For an animation event: leaps when not leaping, otherwise bites once.</summary>
@@ -181,7 +211,7 @@ public sealed class EnemyController : Component
             return;
         }
         Log("KUSb!!! ");
-        GlobalEventManager.sendPlayerDamaged(damage);
+        hurtPlayer();
     }
 
     /// <summary>
@@ -194,9 +224,16 @@ public sealed class EnemyController : Component
         if (!isTg2) return;
         damageTimerCounter -= Time.DeltaTime;
         if (damageTimerCounter >= 0) return;
-        GlobalEventManager.sendPlayerDamaged(damage);
+        hurtPlayer();
         Invoke(_damageRepeatCall ??= damageRepeat, 1f);
         damageTimerCounter = damageTimer;
+    }
+
+    /// <summary>One hit on the player; the HUD's marker first hears where it came from.</summary>
+    private void hurtPlayer()
+    {
+        CombatFeedback.onPlayerHurtFrom.Raise(Transform.Position);
+        GlobalEventManager.sendPlayerDamaged(damage);
     }
 
     /// <summary>The mob takes <paramref name="damage"/> health points (shots call this directly).</summary>

@@ -40,8 +40,10 @@ public sealed class FirstAidStorageController : Component
         if (other.Tag != GameTags.Player || currentCount <= 0) return;
         var player = other.Owner.GetComponent<PlayerController>();
         if (player == null || !player.isNeedAddHealth()) return;
+        var healed = player.maxHealth - player.health;
         player.addHealth();
         addHealthSound?.Play();
+        CombatFeedback.onSupplyGiven.Raise(SupplyKind.Health, healed);
         currentCount -= 1;
         PlayerPrefsUseCase.instance?.decAndSaveFirstAid();
         showCount();

@@ -42,6 +42,12 @@ public sealed class PlayerController : Component
     /// <summary>Seconds from the start of the death sequence to death.</summary>
     public const float DeathDelaySeconds = 2f;
 
+    /// <summary>Metres round the start within which a second chance knocks the mobs back.</summary>
+    public const float ComeBackClearMetres = 6f;
+
+    /// <summary>Seconds the mobs knocked back by a second chance stay dazed.</summary>
+    public const float ComeBackStunSeconds = 3f;
+
     /// <summary>Walking speed at full joystick deflection, units per second.</summary>
     public float speed;
 
@@ -226,11 +232,29 @@ public sealed class PlayerController : Component
         kill();
     }
 
-    /// <summary>The second chance: back to the start, input unblocked; health, look, jump and weapon stay.</summary>
+    /// <summary>
+    /// The second chance: back to the start with input unblocked and full health (a player
+    /// revived with the health it died with would die again at the next bite, and the watched
+    /// advertisement would be wasted), and a moment of safety: mobs near the start are knocked
+    /// back and dazed. Look, jump and weapon stay as they are.
+    /// </summary>
     public void onComeBackGame()
     {
         Transform.Position = startPosition;
         inputIsBlocked = false;
+        health = maxHealth;
+        GlobalEventManager.sendPlayerHealthChanged(health, maxHealth);
+        foreach (var o in Engine.FindAllWithTag(GameTags.Enemy))
+        {
+            if (o.GetComponent<EnemyController>() is not { isDead: false } mob) continue;
+            var away = mob.Transform.Position - startPosition;
+            away.Y = 0;
+            var distance = away.Length();
+            if (distance > ComeBackClearMetres) continue;
+            away = distance > 0.01f ? away / distance : Transform.Forward;
+            var mass = mob.rb?.Mass ?? 6f;
+            mob.stun(ComeBackStunSeconds, (away * 4f + new Vector3(0, 2f, 0)) * mass);
+        }
     }
 
     private void playKill() => onKillAudioSource?.Play();

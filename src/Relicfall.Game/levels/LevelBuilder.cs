@@ -88,6 +88,9 @@ public static partial class LevelBuilder
                 TimeMobsRespawn = level.Difficulty.WaveSeconds,
                 TimedWaves = level.Difficulty.Waves,
                 RelicsWanted = level.Difficulty.RelicsWanted,
+                QuietStart = level.Difficulty.QuietStartSeconds,
+                SpareMagazines = level.Difficulty.SpareMagazines,
+                FirstWeapon = level.Difficulty.FirstWeapon,
                 Ambience = level.Theme.Ambience,
             });
             built?.Invoke(parts);
@@ -187,11 +190,21 @@ public static partial class LevelBuilder
     {
         foreach (var s in level.Spawners)
         {
-            var tuning = s.Tuning ?? level.Difficulty.Mobs;
+            var difficulty = level.Difficulty;
+            var tuning = s.Tuning ?? difficulty.Mobs;
             var spawner = scene.Create(s.Name, s.Position);
             // Facing the middle of the level, so a new mob sets off toward the player.
             spawner.Transform.LocalRotation = MathUtil.AngleAxis(FacingMiddle(s.Position), Vector3.UnitY);
-            var controller = spawner.AddComponent(new MobSpawnerController { mob = MobPrefab.Template(s.Kind.Name, s.Kind, e => tuning.Apply(e, s.Kind)) });
+            var early = difficulty.EarlyMobs is { } gentle && difficulty.EarlyWaves > 0
+                ? MobPrefab.Template(s.Kind.Name, s.Kind, e => gentle.Apply(e, s.Kind))
+                : null;
+            var controller = spawner.AddComponent(new MobSpawnerController
+            {
+                mob = MobPrefab.Template(s.Kind.Name, s.Kind, e => tuning.Apply(e, s.Kind)),
+                firstWave = s.FromWave,
+                earlyWaves = early != null ? difficulty.EarlyWaves : 0,
+                earlyMob = early,
+            });
             // One mob for each timed wave, made now behind the loading bar instead of in the wave's frame.
             controller.Fill(spawner, level.Difficulty.Waves);
         }

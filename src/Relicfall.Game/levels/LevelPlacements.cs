@@ -23,8 +23,8 @@ public sealed record RelicKind(string Name, Color Colour, Color Glow, int Price,
 /// </summary>
 public sealed record RelicSpot(string Name, Vector3 Position, bool Always, bool Pedestal = false, bool HoldsRelics = true);
 
-/// <summary>Mob spawner: every wave makes one mob of <see cref="Kind"/> here, facing the level's middle.</summary>
-public sealed record SpawnerSpot(string Name, Vector3 Position, MobKind Kind, MobTuning? Tuning = null);
+/// <summary>Mob spawner: every wave from <see cref="FromWave"/> on (counting from 1) makes one mob of <see cref="Kind"/> here, facing the level's middle.</summary>
+public sealed record SpawnerSpot(string Name, Vector3 Position, MobKind Kind, MobTuning? Tuning = null, int FromWave = 1);
 
 /// <summary>
 /// Mobs placed asleep (switched off) and woken when the player walks into the wake volume,

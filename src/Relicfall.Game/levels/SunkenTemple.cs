@@ -1,6 +1,7 @@
 using System.Numerics;
 using Relicfall.Engine.Rendering;
 using Relicfall.Game.Content;
+using Relicfall.Game.Core;
 
 namespace Relicfall.Game.Levels;
 
@@ -38,7 +39,7 @@ public static class SunkenTemple
 
     /// <summary>A temple level: its id, price, texts, light and difficulty, and which mobs it meets.</summary>
     public static LevelDefinition Level(int sceneId, string name, int price, LevelText title, LevelText goal, LevelTheme theme,
-        LevelDifficulty difficulty, int stoneHealth, MobKind westSpawner, IReadOnlyList<MobKind> sanctum) => new()
+        LevelDifficulty difficulty, int stoneHealth, MobKind westSpawner, IReadOnlyList<MobKind> sanctum, int westFromWave = 1) => new()
     {
         SceneId = sceneId,
         Name = name,
@@ -57,7 +58,7 @@ public static class SunkenTemple
         Spawners = new SpawnerSpot[]
         {
             new("MobSpawnerNorthEast", TempleLayout.SpawnerNorthEast, MobKinds.Crawler),
-            new("MobSpawnerNorthWest", TempleLayout.SpawnerNorthWest, westSpawner),
+            new("MobSpawnerNorthWest", TempleLayout.SpawnerNorthWest, westSpawner, FromWave: westFromWave),
         },
         Stones = new StoneSpot[]
         {
@@ -104,6 +105,15 @@ public static class SunkenTemple
             "Найдите три реликвии. Убивайте мобов, чтобы кислота опустилась; разбейте камни, чтобы попасть в святилище."),
         Theme(new Color(0.34f, 0.33f, 0.36f), new Color(0.18f, 0.3f, 0.52f), new Color(0.62f, 0.6f, 0.56f),
             new Color(1f, 0.93f, 0.8f), 0.85f, new Color(1f, 0.6f, 0.28f), 25, 90),
-        new LevelDifficulty(WaveSeconds: 20, Waves: 8, RelicsWanted: 3, new MobTuning(Health: 60, Damage: 5, Credits: 12)),
-        stoneHealth: 45, westSpawner: MobKinds.Crawler, sanctum: new[] { MobKinds.Crawler, MobKinds.Brute, MobKinds.Crawler });
+        // The first level: half a minute of quiet, then one slow crawler a wave until the
+        // second spawner joins at the third; the gun in hand with a spare magazine.
+        new LevelDifficulty(WaveSeconds: 30, Waves: 8, RelicsWanted: 3, new MobTuning(Health: 60, Damage: 5, Credits: 12))
+        {
+            QuietStartSeconds = 30,
+            EarlyWaves = 3,
+            EarlyMobs = new MobTuning(Health: 45, Damage: 3, Credits: 12, SpeedScale: 0.7f),
+            SpareMagazines = 1,
+            FirstWeapon = WeaponTypes.Gun,
+        },
+        stoneHealth: 45, westSpawner: MobKinds.Crawler, sanctum: new[] { MobKinds.Crawler, MobKinds.Brute, MobKinds.Crawler }, westFromWave: 3);
 }

@@ -67,7 +67,14 @@ public static class TrainingYard
             Torch: TorchPrefab.DefaultFlame,
             FogStart: 24,
             FogEnd: 70),
-        Difficulty = new LevelDifficulty(WaveSeconds: 15, Waves: 10, RelicsWanted: 3, Mobs: new MobTuning(Credits: 15)),
+        // A place to learn: a quiet start, slow crawlers in the first waves, a spare magazine.
+        Difficulty = new LevelDifficulty(WaveSeconds: 15, Waves: 10, RelicsWanted: 3, Mobs: new MobTuning(Credits: 15))
+        {
+            QuietStartSeconds = 20,
+            EarlyWaves = 2,
+            EarlyMobs = new MobTuning(Credits: 15, SpeedScale: 0.7f),
+            SpareMagazines = 1,
+        },
         Layout = Build,
         PlayerStart = new Vector3(0, 0, -12),
         Overview = new OverviewCamera(new Vector3(0, 1, 0), 20, 10),
@@ -148,7 +155,9 @@ public static class TrainingYard
         },
         Levers = new LeverSpot[]
         {
-            new("YardLever", new Vector3(-6, 0, -12.8f), 0, "yardshutter", QuestLine: "Lever"),
+            // Clear of the closet: standing at the key must not reach the lever too, or taking the key
+            // would pull it back and drop the shutter behind the player.
+            new("YardLever", new Vector3(-4.4f, 0, -12.8f), 0, "yardshutter", QuestLine: "Lever"),
         },
         Blocks = new BlockSpot[]
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
+using Relicfall.Engine.Input;
 using Relicfall.Game.Core;
 using Relicfall.Game.Platform;
 
@@ -119,9 +120,24 @@ public sealed class GlobalGameSettingsUseCase : Component
 
     protected override void OnFrame()
     {
-        if (instance != this || !Engine.Input.ButtonWentDown(GameInput.Pause)) return;
+        if (instance != this) return;
+        var escape = Engine.Input.ButtonWentDown(GameInput.Pause);
+        var enter = Engine.Input.WentDown(Key.Enter);
+        if (!escape && !enter) return;
         if (mainGameLoperUseCase == null || !mainGameLoperUseCase.IsAlive)
             mainGameLoperUseCase = Engine.FindComponent<MainGameLoperUseCase>();
+        // Over a level's start screen the exit dialog is on top: Escape closes it as Stay does and
+        // Enter presses Stay, its default (the hub closes it by its own Escape order).
+        if (closeDialog is { ActiveSelf: true })
+        {
+            if (mainGameLoperUseCase != null && _shownAt != Time.FrameCount)
+            {
+                closeExitDialog();
+                _keysTakenAt = Time.FrameCount;
+            }
+            return;
+        }
+        if (!escape) return;
         // Outside a level, or while one is being played, Escape is not ours.
         if (mainGameLoperUseCase != null && !mainGameLoperUseCase.gameStarted) showCloseCanvas();
     }
@@ -289,9 +305,16 @@ public sealed class GlobalGameSettingsUseCase : Component
 
     // ---- exit dialog -------------------------------------------------------------------------
 
+    private long _keysTakenAt = -1;
+    private long _shownAt = -1;
+
+    /// <summary>The exit dialog is up, or took this frame's Escape or Enter: nothing else may act on them.</summary>
+    public bool exitDialogHasKeys => closeDialog is { ActiveSelf: true } || _keysTakenAt == Time.FrameCount;
+
     /// <summary>Stops time and shows the exit dialog.</summary>
     public void showCloseCanvas()
     {
+        _shownAt = Time.FrameCount;
         Time.TimeScale = 0;
         closeDialog?.SetActive(true);
     }

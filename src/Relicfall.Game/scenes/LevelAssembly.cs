@@ -30,6 +30,14 @@ public sealed class LevelSetup
     public int TimedWaves { get; init; } = 10;
     public int RelicsWanted { get; init; } = 3;
 
+    /// <summary>Seconds after the start with no wave.</summary>
+    public float QuietStart { get; init; }
+
+    /// <summary>Full magazines in the gun's reserve at the start.</summary>
+    public int SpareMagazines { get; init; }
+
+    public WeaponTypes FirstWeapon { get; init; } = WeaponTypes.Hammer;
+
     /// <summary>The loop played while the level is played (one of <see cref="SoundNames"/>).</summary>
     public string Ambience { get; init; } = SoundNames.AmbienceTemple;
 }
@@ -52,9 +60,13 @@ public static class LevelAssembly
         var hud = hudObject.AddComponent(new GameUIController());
 
         var shell = LevelShellBuilder.Build(scene, setup.TitleKey, setup.GoalKey, setup.OverviewCenter, setup.OverviewRadius, setup.OverviewHeight);
-        var player = PlayerRig.Build(scene.Runtime, setup.PlayerStart, shell.Joystick, setup.PlayerYaw, setup.WeaponIds);
+        var player = PlayerRig.Build(scene.Runtime, setup.PlayerStart, shell.Joystick, setup.PlayerYaw, setup.WeaponIds, setup.FirstWeapon);
+        if (setup.SpareMagazines > 0) player.Root.AddComponent(new StartingSupply { player = player.Player, spareMagazines = setup.SpareMagazines });
         player.Root.SetActive(false);
         scene.Add(player.Root);
+        shell.Cues.player = player.Player;
+        shell.Compass.player = player.Player;
+        shell.Prompt.player = player.Player;
         scene.Create("LookAtDeadPoint", setup.LookAtDeadPoint).Tag = GameTags.LookAtDeadPoint;
 
         var navObject = scene.Create("NavigationSurface");
@@ -81,6 +93,7 @@ public static class LevelAssembly
             timeMobsRespawnInit = setup.TimeMobsRespawn,
             countAcidUp = setup.TimedWaves,
             countRelicsForSpawn = setup.RelicsWanted,
+            quietStartSeconds = setup.QuietStart,
             surface = new NavigationSurfaceAdapter(nav),
             homeCanvas = shell.StartCanvas,
             gameCanvas = shell.GameCanvas,
@@ -103,6 +116,13 @@ public static class LevelAssembly
         hud.educationFrame = shell.EducationFrame;
         hud.hudView = shell.Hud;
         hud.resultsView = shell.Results;
+        hud.dialogKeys = hudObject.AddComponent(new LevelDialogKeys
+        {
+            hud = hud,
+            tutorial = shell.Tutorial.GetComponent<GameTutorialDialogController>(),
+            settings = shell.SettingsMenuGroup.GetComponent<UI.Home.SettingsMenuUIController>(),
+            options = shell.GameCanvas.SelfAndDescendants().Select(o => o.GetComponent<UI.Home.OptionsMenuUIController>()).FirstOrDefault(c => c != null),
+        });
         Bind(shell, hud, loop);
 
         hudObject.AddComponent(new DesktopControls { loop = loop, hud = hud, player = player.Player, bullets = player.Bullets, startGame = loop.startGame });

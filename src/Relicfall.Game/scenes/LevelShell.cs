@@ -43,4 +43,7 @@ public sealed class LevelShell
     public required UiButton EducationOk { get; init; }
     public required SceneObject Tutorial { get; init; }
     public required AsyncScenManager Loader { get; init; }
+    public required CombatCues Cues { get; init; }
+    public required RelicCompass Compass { get; init; }
+    public required ReachPrompt Prompt { get; init; }
 }

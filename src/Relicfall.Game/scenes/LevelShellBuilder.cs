@@ -1,4 +1,5 @@
 using System.Numerics;
+using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Rendering;
 using Relicfall.Engine.UI;
@@ -27,6 +28,8 @@ public static class LevelShellBuilder
 
         var (start, startButton, startHome) = BuildStart(scene, titleKey, goalKey);
         var hud = UiFactory.Canvas(scene, HudCanvasName, sortOrder: 10);
+        // Under every panel: the cues draw over the view, not over the HUD's own boxes.
+        var (cues, compass, prompt) = BuildCues(hud);
         var view = BuildStatus(hud);
         // The level's quest list goes here: under the menus, the results and the frames that cover the game.
         var questSlot = UiFactory.Group(hud, "QuestSlot", UiPlace.Fill());
@@ -78,7 +81,28 @@ public static class LevelShellBuilder
             EducationOk = eduOk,
             Tutorial = tutorial,
             Loader = loader,
+            Cues = cues,
+            Compass = compass,
+            Prompt = prompt,
         };
+    }
+
+    private static (CombatCues, RelicCompass, ReachPrompt) BuildCues(SceneObject hud)
+    {
+        var cuesObject = UiFactory.Group(hud, "Cues", UiPlace.Fill());
+        var heartbeat = cuesObject.AddComponent(new AudioSource { Clip = FeedbackSounds.Heartbeat, Volume = 0.9f });
+        var ticks = cuesObject.AddComponent(new AudioSource { Volume = 0.7f });
+        var cues = cuesObject.AddComponent(new CombatCues { heartbeat = heartbeat, hitSound = ticks, vignette = HudLooks.Vignette });
+
+        var compassObject = UiFactory.Group(hud, "RelicCompass", UiPlace.At(UiPlace.Top, UiPlace.Top, new Vector2(0, 20), new Vector2(360, 36)));
+        var compass = compassObject.AddComponent(new RelicCompass { icon = Icons.Relic });
+
+        var promptText = UiFactory.Text(hud, "Prompt", UiPlace.At(UiPlace.Bottom, UiPlace.Bottom, new Vector2(0, -190), new Vector2(760, 40)),
+            "", UiTheme.FontBody, UiTheme.Text, TextAlign.Center, bold: true);
+        promptText.Shadow = true;
+        promptText.Owner.SetActive(false);
+        var prompt = hud.AddComponent(new ReachPrompt { text = promptText });
+        return (cues, compass, prompt);
     }
 
     private static (SceneObject, UiButton, UiButton) BuildStart(Scene scene, string titleKey, string goalKey)
@@ -129,6 +153,11 @@ public static class LevelShellBuilder
         UiFactory.LocalizedText(empty, "Text", UiPlace.Fill(4), "Hud.Empty", UiTheme.FontBody - 2, Color.White, TextAlign.Center, bold: true);
         empty.SetActive(false);
 
+        var notice = UiFactory.Text(hud, "Notice", UiPlace.At(UiPlace.Middle, UiPlace.Middle, new Vector2(0, 92), new Vector2(600, 44)),
+            "", UiTheme.FontHeading - 2, UiTheme.Success, TextAlign.Center, bold: true);
+        notice.Shadow = true;
+        notice.Owner.SetActive(false);
+
         var acid = UiFactory.Group(hud, "Acid", UiPlace.Fill());
         var tint = UiFactory.Image(acid, "Tint", UiPlace.Fill(), color: new Color(0.25f, 0.95f, 0.2f, 0.25f));
         var warning = UiFactory.LocalizedText(acid, "Warning", UiPlace.At(UiPlace.Top, UiPlace.Top, new Vector2(0, 150), new Vector2(800, 60)),
@@ -148,6 +177,7 @@ public static class LevelShellBuilder
             weaponName = weaponName,
             ammoText = count,
             reserveText = reserve,
+            noticeText = notice,
             lowHealthBadge = low,
             emptyMagazineHint = empty,
         });
@@ -197,12 +227,14 @@ public static class LevelShellBuilder
         var menu = UiFactory.Group(hud, "Pause menu", UiPlace.Fill());
         menu.Name = "PauseMenu";
         UiFactory.Scrim(menu, "Scrim");
-        var panel = UiFactory.Panel(menu, "Panel", UiPlace.Centered(420, 420)).Owner;
+        var panel = UiFactory.Panel(menu, "Panel", UiPlace.Centered(420, 480)).Owner;
         UiFactory.LocalizedText(panel, "Title", UiPlace.Box(0, 26, 420, 50), "Pause.Title", UiTheme.FontTitle, UiTheme.Text, TextAlign.Center, bold: true);
         var resume = UiFactory.Button(panel, "Resume", UiPlace.Box(50, 100, 320, 58), key: "Pause.Resume", style: UiTheme.PrimaryButton);
         var settings = UiFactory.Button(panel, "Settings", UiPlace.Box(50, 172, 320, 58), key: "Pause.Settings");
-        var home = UiFactory.Button(panel, "Home", UiPlace.Box(50, 244, 320, 58), key: "Pause.Home");
-        var exit = UiFactory.Button(panel, "Exit", UiPlace.Box(50, 316, 320, 58), key: "Pause.Exit", style: UiTheme.DangerButton);
+        var relics = UiFactory.Button(panel, "RelicsThroughWalls", UiPlace.Box(50, 244, 320, 46), key: RelicsThroughWallsToggle.OnKey, fontSize: UiTheme.FontCaption);
+        panel.AddComponent(new RelicsThroughWallsToggle { button = relics, label = relics.Label });
+        var home = UiFactory.Button(panel, "Home", UiPlace.Box(50, 304, 320, 58), key: "Pause.Home");
+        var exit = UiFactory.Button(panel, "Exit", UiPlace.Box(50, 376, 320, 58), key: "Pause.Exit", style: UiTheme.DangerButton);
         menu.SetActive(false);
         return (menu, resume, settings, home, exit);
     }

@@ -177,26 +177,6 @@ public class PlayerTests
     }
 
     [Fact]
-    public void After_a_second_chance_the_player_is_back_at_its_start_still_at_zero_health_and_the_next_hit_kills()
-    {
-        var start = new Vector3(2, 0, -3);
-        using var l = new PlayerLevel(start: start);
-        l.Player.health = 20;
-        GlobalEventManager.sendPlayerDamaged(30);
-        l.Steps(50, () => l.Input.SetKey(Key.W, true));
-        Assert.True(Vector3.Distance(start, l.Player.Transform.Position) > 1);
-        l.World.Record(GlobalEventManager.onPlayerDead, "dead");
-
-        MainGameLoperUseCase.onComeBackGame.Raise();
-
-        Assert.Equal(start, l.Player.Transform.Position);
-        Assert.Equal(0, l.Player.health);
-        GlobalEventManager.sendPlayerDamaged(1);
-        Assert.Equal(new[] { "dead" }, l.World.Journal);
-        Assert.Equal(2, l.World.Log.Lines.Count(x => x == "Player DEAD!"));
-    }
-
-    [Fact]
     public void The_death_sequence_blocks_input_turns_to_the_death_point_and_kills_two_seconds_later()
     {
         var point = new Vector3(6, 4, 6);

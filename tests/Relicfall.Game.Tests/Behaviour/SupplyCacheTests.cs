@@ -47,27 +47,32 @@ public class SupplyCacheTests
         l.Runtime.FindByName(cache)!.Find("Counter/Tag/Panel/Count")!.GetComponent<UiText>()!.Text;
 
     [Theory]
-    [InlineData("DesertRifle", 50, 500, 40, "460", true)]
-    [InlineData("DesertRifle", 50, 25, 25, "0", true)]
-    [InlineData("Gun", 56, 500, 0, "500", true)]
-    [InlineData("Jackhammer", 0, 500, 0, "500", false)]
-    [InlineData("DesertRifle", 50, 0, 0, "0", false)]
-    public void The_armory_tops_up_the_reserve_of_the_gun_or_rifle_in_hand_as_far_as_its_room_and_stock_go(
-        string weapon, int reserve, int stock, int taken, string shown, bool quest)
+    [InlineData("DesertRifle", 0, 50, 500, 56, 40, "404", 2)]
+    [InlineData("DesertRifle", 0, 50, 25, 0, 25, "0", 1)]
+    [InlineData("Gun", 56, 90, 500, 0, 0, "500", 2)]
+    [InlineData("Jackhammer", 0, 0, 500, 56, 90, "354", 2)]
+    [InlineData("DesertRifle", 0, 50, 0, 0, 0, "0", 0)]
+    public void The_armory_tops_up_the_gun_and_the_rifle_the_one_in_hand_first_as_far_as_their_room_and_its_stock_go(
+        string inHand, int gunReserve, int rifleReserve, int stock, int gunTaken, int rifleTaken, string shown, int quests)
     {
-        using var l = WithCache(SupplyCaches.Armory, weapon);
+        using var l = WithCache(SupplyCaches.Armory, inHand);
         var armory = l.Runtime.FindComponent<ArmoryController>()!;
         Assert.Equal((500, 500, "500"), (armory.cartridgeCount, armory.startCartridgeCount, Shown(l, "Armory")));
         armory.cartridgeCount = stock;
-        var w = l.Weapon(weapon);
-        w.totalBullets = reserve;
+        var (gun, rifle) = (l.Weapon("Gun"), l.Weapon("DesertRifle"));
+        gun.totalBullets = gunReserve;
+        rifle.totalBullets = rifleReserve;
+        var given = new List<(SupplyKind, int)>();
+        CombatFeedback.onSupplyGiven.AddListener(l.World.Alive, (k, n) => given.Add((k, n)));
 
         Visit(l);
 
-        Assert.Equal(reserve + taken, w.totalBullets);
+        Assert.Equal(gunReserve + gunTaken, gun.totalBullets);
+        Assert.Equal(rifleReserve + rifleTaken, rifle.totalBullets);
         Assert.Equal(shown, Shown(l, "Armory"));
-        Assert.Equal(quest ? new[] { "quest(ARMORY)" } : Array.Empty<string>(), l.World.Journal);
-        Assert.Equal(taken > 0 ? 1 : 0, l.Sounds.Count("ammo"));
+        Assert.Equal(Enumerable.Repeat("quest(ARMORY)", quests), l.World.Journal);
+        Assert.Equal((gunTaken > 0 ? 1 : 0) + (rifleTaken > 0 ? 1 : 0), l.Sounds.Count("ammo"));
+        Assert.Equal(gunTaken + rifleTaken > 0 ? new[] { (SupplyKind.Rounds, gunTaken + rifleTaken) } : Array.Empty<(SupplyKind, int)>(), given);
     }
 
     [Fact]
@@ -77,7 +82,8 @@ public class SupplyCacheTests
         Assert.Equal("150", Shown(l, "Armory"));
         Visit(l);
         Assert.Equal(56, l.Weapon("Gun").totalBullets);
-        Assert.Equal("94", Shown(l, "Armory"));
+        Assert.Equal(90, l.Weapon("DesertRifle").totalBullets);
+        Assert.Equal("4", Shown(l, "Armory"));
         Assert.Equal(150, l.World.Prefs.cartridgesCount);
     }
 

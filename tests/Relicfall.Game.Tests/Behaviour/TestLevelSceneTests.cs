@@ -36,6 +36,8 @@ public class TestLevelSceneTests
     /// <summary>Walks the player from two metres out up to the relic's pedestal, through the physics.</summary>
     private static void WalkUpTo(Runtime runtime, PlayerController player, RelicModel relic)
     {
+        // Over minutes of waves a leaping mob can shove the player into a relic: it is taken already.
+        if (!relic.IsAlive) return;
         var pedestal = relic.Owner.Parent!.Transform.Position;
         var away = Vector3.Normalize(new Vector3(-pedestal.X, 0, -pedestal.Z));
         player.Transform.Position = pedestal + away * 2.2f;
@@ -84,7 +86,8 @@ public class TestLevelSceneTests
         var relics = runtime.FindComponents<RelicModel>().ToList();
         WalkUpTo(runtime, player, relics[0]);
         Assert.False(relics[0].IsAlive, "walking up to the pedestal should collect its relic");
-        runtime.Advance(120);
+        // The yard starts quiet for 20 s, then a wave every 15 s.
+        runtime.Advance(135);
         WalkUpTo(runtime, player, relics[1]);
         WalkUpTo(runtime, player, relics[2]);
         runtime.Advance(2);

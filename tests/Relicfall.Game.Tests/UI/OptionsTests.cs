@@ -140,12 +140,11 @@ public class OptionsTests
         Assert.True(level.Runtime.Ui.SetValue(Options + "/Pages/Comfort/Crosshair", (int)CrosshairStyle.Dot));
         Assert.Equal(CrosshairStyle.Dot, GameOptionsUseCase.current.crosshairStyle);
 
-        // Escape under the options closes nothing beneath them.
+        // Escape closes the options on top, and nothing beneath them.
         level.Tap(Key.Escape);
-        Assert.True(level.Hud.mainMenuGroup!.ActiveSelf);
-        Assert.True(level.Press(Options + "/Close"));
         Assert.False(level.Runtime.Ui.IsShown(Options));
         Assert.True(level.Runtime.Ui.IsShown("HUD/Settings"));
+        Assert.True(level.Hud.mainMenuGroup!.ActiveSelf);
     }
 
     [Fact]

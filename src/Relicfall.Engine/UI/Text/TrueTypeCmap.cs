@@ -25,9 +25,12 @@ public static class TrueTypeCmap
         }
     }
 
-    public static HashSet<int> ReadCodepoints(ReadOnlySpan<byte> font)
+    public static HashSet<int> ReadCodepoints(ReadOnlySpan<byte> font) => new(ReadGlyphMap(font).Keys);
+
+    /// <summary>Each codepoint the font maps to a real glyph, with that glyph's index; empty when the file is not a readable font.</summary>
+    public static Dictionary<int, int> ReadGlyphMap(ReadOnlySpan<byte> font)
     {
-        var result = new HashSet<int>();
+        var result = new Dictionary<int, int>();
         if (font.Length < 12) return result;
         var tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
         var cmapOffset = -1;
@@ -71,7 +74,7 @@ public static class TrueTypeCmap
         return result;
     }
 
-    private static void ReadFormat4(ReadOnlySpan<byte> f, int at, HashSet<int> result)
+    private static void ReadFormat4(ReadOnlySpan<byte> f, int at, Dictionary<int, int> result)
     {
         var segX2 = BinaryPrimitives.ReadUInt16BigEndian(f[(at + 6)..]);
         var ends = at + 14;
@@ -96,12 +99,12 @@ public static class TrueTypeCmap
                     glyph = BinaryPrimitives.ReadUInt16BigEndian(f[gAt..]);
                     if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                 }
-                if (glyph != 0) result.Add(c);
+                if (glyph != 0) result[c] = glyph;
             }
         }
     }
 
-    private static void ReadFormat12(ReadOnlySpan<byte> f, int at, HashSet<int> result)
+    private static void ReadFormat12(ReadOnlySpan<byte> f, int at, Dictionary<int, int> result)
     {
         var groups = BinaryPrimitives.ReadUInt32BigEndian(f[(at + 12)..]);
         for (var g = 0; g < groups; g++)
@@ -113,7 +116,7 @@ public static class TrueTypeCmap
             var glyph = BinaryPrimitives.ReadUInt32BigEndian(f[(rec + 8)..]);
             if (end - start > 0x10FFFF) continue;
             for (var c = start; c <= end; c++)
-                if (glyph + (c - start) != 0) result.Add((int)c);
+                if (glyph + (c - start) != 0) result[(int)c] = (int)(glyph + (c - start));
         }
     }
 }

@@ -14,6 +14,10 @@ public static class MobModel
 {
     public const string BodyName = "Body";
     public const string HeadName = "Head";
+    public const string EyesName = "Eyes";
+
+    /// <summary>The eyes of a mob in the air: white hot, whatever its kind.</summary>
+    public static readonly Material EyesFlare = new("MobEyesFlare", new Color(1f, 0.95f, 0.8f)) { Unlit = true, Emissive = new Color(1f, 0.6f, 0.3f), FogAmount = 0f };
     public static readonly string[] LegNames = { "LegFrontLeft", "LegFrontRight", "LegBackLeft", "LegBackRight" };
 
     /// <summary>Where each leg hangs from the body, in the mob's own space.</summary>
@@ -27,7 +31,8 @@ public static class MobModel
     private static readonly Dictionary<MobLook, Parts> Made = new();
 
     // Colours live in the vertices so every kind shares one skin material.
-    public static readonly Material Skin = new("MobSkin", Color.White) { Specular = 0.35f };
+    // A warm rim keeps the mob's outline readable against dark stone and through the fog.
+    public static readonly Material Skin = new("MobSkin", Color.White) { Specular = 0.35f, Rim = new Color(0.55f, 0.2f, 0.08f) };
 
     /// <summary>The crawler's eyes; other kinds glow in their own colour.</summary>
     public static Material Eyes => PartsOf(MobLook.Crawler).EyeGlow;
@@ -43,7 +48,7 @@ public static class MobModel
         body.AddComponent(new MeshRenderer { Mesh = parts.Body, Material = Skin });
         var head = body.AddChild(new SceneObject(HeadName, new Vector3(0, 0.06f, 0.4f)));
         head.AddComponent(new MeshRenderer { Mesh = parts.Head, Material = Skin });
-        var eyes = head.AddChild(new SceneObject("Eyes"));
+        var eyes = head.AddChild(new SceneObject(EyesName));
         eyes.AddComponent(new MeshRenderer { Mesh = parts.Eyes, Material = parts.EyeGlow });
         for (var i = 0; i < 4; i++)
         {
@@ -57,7 +62,8 @@ public static class MobModel
         lock (Made)
         {
             if (Made.TryGetValue(look, out var parts)) return parts;
-            var glow = new Material($"{look.Name}Eyes", look.Eyes) { Unlit = true, Emissive = look.Eyes.Scaled(0.7f) };
+            // The eyes glow through the murk, so a mob far off still shows where it looks from.
+            var glow = new Material($"{look.Name}Eyes", look.Eyes) { Unlit = true, Emissive = look.Eyes.Scaled(0.7f), FogAmount = 0.25f };
             parts = new Parts(BuildBody(look), BuildHead(look), BuildEyes(look), BuildLeg(look), glow);
             Made[look] = parts;
             return parts;
@@ -117,8 +123,8 @@ public static class MobModel
     private static Mesh BuildEyes(MobLook look)
     {
         var b = new MeshBuilder();
-        b.Sphere(new Vector3(-0.075f, 0.04f, 0.13f), 0.035f, 6, 4);
-        b.Sphere(new Vector3(0.075f, 0.04f, 0.13f), 0.035f, 6, 4);
+        b.Sphere(new Vector3(-0.075f, 0.04f, 0.13f), 0.045f, 6, 4);
+        b.Sphere(new Vector3(0.075f, 0.04f, 0.13f), 0.045f, 6, 4);
         return b.Build($"{look.Name}Eyes");
     }
 

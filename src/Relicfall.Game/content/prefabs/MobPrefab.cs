@@ -1,5 +1,6 @@
 using System.Numerics;
 using Relicfall.Engine.Animation;
+using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Navigation;
 using Relicfall.Engine.Physics;
@@ -30,6 +31,25 @@ public static class MobPrefab
     public const string HealthCanvasName = "HealthCanvas";
     public const string HealthBarName = "HealthBar";
     public const string SliderName = "Slider";
+    public const string LandingMarkName = "LandingMark";
+
+    // The red ring where a leaping mob will come down, one mesh and material for every mob.
+    private static readonly Lazy<Mesh> LazyMark = new(() =>
+    {
+        var b = new MeshBuilder();
+        const int segments = 20;
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = i * MathF.Tau / segments;
+            var a1 = (i + 1) * MathF.Tau / segments;
+            Vector3 At(float a, float r) => new(MathF.Sin(a) * r, 0, MathF.Cos(a) * r);
+            b.Quad(At(a0, 0.45f), At(a1, 0.45f), At(a1, 0.62f), At(a0, 0.62f));
+        }
+        return b.Build(LandingMarkName);
+    });
+
+    private static readonly Lazy<Material> LazyMarkMaterial = new(() =>
+        new Material(LandingMarkName, new Color(1f, 0.18f, 0.1f, 0.7f)) { Unlit = true, DoubleSided = true, FogAmount = 0.3f });
 
     /// <summary>Radius of the crawler's wide volume: the player coming this close (plus its own radius) is leapt at.</summary>
     public static float SenseRadius => MobKinds.Crawler.SenseRadius;
@@ -82,6 +102,22 @@ public static class MobPrefab
         Volume(root, BiteVolumeName, kind.BiteRadius, bodyHeight, new Vector3(0, 0, 0.2f * size));
 
         var (hurt, death) = kind.Sounds.Attach(root);
+        // The tells' own voice: the warning growl from behind and the leap's screech, heard from the mob.
+        var voice = root.AddComponent(new AudioSource
+        {
+            Volume = 0.9f, Spatial = true, MinDistance = MobSounds.NearDistance, MaxDistance = MobSounds.FarDistance, Caption = MobSounds.GrowlCaption,
+        });
+        var mark = root.AddChild(new SceneObject(LandingMarkName));
+        mark.Transform.LocalScale = new Vector3(size);
+        mark.AddComponent(new MeshRenderer { Mesh = LazyMark.Value, Material = LazyMarkMaterial.Value });
+        root.AddComponent(new MobTells
+        {
+            Voice = voice,
+            Growls = kind.Sounds.GrowlClips,
+            Eyes = model.Find($"{MobModel.BodyName}/{MobModel.HeadName}/{MobModel.EyesName}")?.GetComponent<MeshRenderer>(),
+            Flare = MobModel.EyesFlare,
+            LandingMark = mark,
+        });
         var (bar, slider) = HealthBar(root, 1.05f * size);
 
         var enemy = new EnemyController
@@ -97,8 +133,9 @@ public static class MobPrefab
             addDamageSound = hurt,
             killSound = death,
         };
-        tune?.Invoke(enemy);
+        // On the object before the tuning, which may reach the agent beside it.
         root.AddComponent(enemy);
+        tune?.Invoke(enemy);
         return root;
     }
 

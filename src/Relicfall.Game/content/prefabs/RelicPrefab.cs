@@ -2,6 +2,7 @@ using System.Numerics;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Physics;
 using Relicfall.Engine.Rendering;
+using Relicfall.Engine.UI;
 using Relicfall.Game.Level;
 
 namespace Relicfall.Game.Content;
@@ -26,6 +27,26 @@ public static class RelicPrefab
             o.AddComponent(new PointLight { Color = colour, Intensity = 0.8f, Range = 3.5f });
             o.AddComponent(new Spin { DegreesPerSecond = 50 });
             o.AddComponent(new RelicModel { price = price, rewardedExp = exp });
+
+            // The marker over it, on a canvas of its own under the HUD.
+            var canvas = o.AddChild(new SceneObject("Beacon"));
+            canvas.AddComponent(new Canvas { SortOrder = -5 });
+            var tag = canvas.AddChild(new SceneObject("Tag"));
+            tag.AddComponent(new UiElement());
+            var icon = tag.AddChild(new SceneObject("Icon"));
+            icon.AddComponent(new UiElement()).Fill();
+            var image = icon.AddComponent(new UiImage { Sprite = Icons.Relic, PreserveAspect = true });
+            var anchor = tag.AddComponent(new UiWorldAnchor
+            {
+                Target = o,
+                Offset = new Vector3(0, 0.55f, 0),
+                Size = new Vector2(34, 34),
+                Pivot = new Vector2(0.5f, 1f),
+                MaxDistance = RelicBeacon.ThroughWallsMetres,
+                ReferenceDistance = 0,
+                Content = icon,
+            });
+            o.AddComponent(new RelicBeacon { Glow = material, Marker = anchor, MarkerImage = image });
             return o;
         });
 }

@@ -27,16 +27,20 @@ public sealed class DesktopControls : Component
     {
         var input = Engine.Input;
         if (loop is { gameStarted: false } && hud is { levelEnded: false } && input.ButtonWentDown(GameInput.MySubmit)
-            && GlobalGameSettingsUseCase.instance?.closeDialog is not { ActiveSelf: true })
+            && GlobalGameSettingsUseCase.instance is not { exitDialogHasKeys: true })
         {
             startGame?.Invoke();
             return;
         }
         if (!Playing) return;
-        if (input.ButtonWentDown(GameInput.Weapon1)) player!.changeWeaponToHammer();
-        if (input.ButtonWentDown(GameInput.Weapon2)) player!.changeWeaponToGun();
-        if (input.ButtonWentDown(GameInput.Weapon3)) player!.changeWeaponToRifle();
+        // The key of the weapon already in hand keeps it there: switching to it would only put it away.
+        if (input.ButtonWentDown(GameInput.Weapon1) && !InHand(WeaponTypes.Hammer)) player!.changeWeaponToHammer();
+        if (input.ButtonWentDown(GameInput.Weapon2) && !InHand(WeaponTypes.Gun)) player!.changeWeaponToGun();
+        if (input.ButtonWentDown(GameInput.Weapon3) && !InHand(WeaponTypes.Rifle)) player!.changeWeaponToRifle();
     }
+
+    private bool InHand(WeaponTypes type) =>
+        player?.currentWeapon is { ActiveInHierarchy: true } w && w.GetComponent<WeaponController>()?.weaponType == type;
 
     protected override void OnPhysicsStep()
     {

@@ -45,6 +45,9 @@ public sealed class GameUIController : Component
     /// <summary>The results screen's contents.</summary>
     public ResultsView? resultsView;
 
+    /// <summary>Takes Escape first for a dialog open over the pause menu or the level.</summary>
+    public LevelDialogKeys? dialogKeys;
+
     private LevelResultsModel? _latestResults;
     private bool _settled;
     private bool _exitRequested;
@@ -118,9 +121,10 @@ public sealed class GameUIController : Component
         // The pause menu holds the game whoever else sets the time (a host page coming back sets it to 1).
         if (mainMenuGroup is { ActiveSelf: true } && Time.TimeScale != 0) Time.TimeScale = 0;
         if (mainGameLoperUseCase is not { gameStarted: true } || levelEnded) return;
-        // The settings (and the options over them) are shut by their own buttons, not by pausing beneath them.
-        if (settingsMenuGroup is { ActiveSelf: true }) return;
         if (!Engine.Input.ButtonWentDown(GameInput.Pause)) return;
+        // A dialog over the menu closes by itself, topmost first; the menu under it stays, and so does the pause.
+        if (dialogKeys != null && dialogKeys.closeTopmost()) return;
+        if (settingsMenuGroup is { ActiveSelf: true }) return;
         if (mainMenuGroup is { ActiveSelf: true }) closeMenu();
         else openMenu();
     }

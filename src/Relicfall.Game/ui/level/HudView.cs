@@ -15,7 +15,9 @@ namespace Relicfall.Game.UI.Level;
 public sealed class HudView : Component
 {
     private const float LowHealth = 0.3f;
+    private const float NoticeSeconds = 2.5f;
     private float _acidPulse;
+    private float _noticeFor;
 
     public UiProgressBar? healthBar;
     public UiText? healthText;
@@ -28,6 +30,29 @@ public sealed class HudView : Component
     public UiText? ammoText;
     public UiText? reserveText;
 
+    /// <summary>A short line under the crosshair: what a cache just gave.</summary>
+    public UiText? noticeText;
+
+    protected override void OnCreated() => CombatFeedback.onSupplyGiven.AddListener(this, ShowSupply);
+
+    /// <summary>Shows what a cache gave ("+48 rounds") for a moment.</summary>
+    public void ShowSupply(SupplyKind kind, int amount)
+    {
+        if (noticeText == null || Runtime is not { } rt) return;
+        var language = rt.Localization.Current;
+        noticeText.Text = kind switch
+        {
+            SupplyKind.Rounds => string.Format(CultureInfo.InvariantCulture, rt.Localization.Text(Plural.Key("Hud.Got.Rounds", amount, language)), amount),
+            SupplyKind.Charge => rt.Localization.Text("Hud.Got.Charge"),
+            _ => rt.Localization.Text("Hud.Got.Health"),
+        };
+        noticeText.Color = UiTheme.Success;
+        noticeText.Owner.SetActive(true);
+        _noticeFor = NoticeSeconds;
+    }
+
+    /// <summary>The notice shown now; null when none is.</summary>
+    public string? ShownNotice => noticeText is { Owner.ActiveSelf: true } n ? n.Text : null;
     /// <summary>Shown beside the bar while health is low.</summary>
     public SceneObject? lowHealthBadge;
 
@@ -69,7 +94,7 @@ public sealed class HudView : Component
 
     public void SetWeapon(WeaponController weapon)
     {
-        if (weaponName != null) weaponName.Text = WeaponTitle(weapon);
+        if (weaponName != null) weaponName.Key = WeaponTitleKey(weapon);
         if (ammoText != null) ammoText.Text = weapon.isGun ? weapon.bulletsInCatridge.ToString(CultureInfo.InvariantCulture) : "∞";
         if (reserveText != null)
         {
@@ -81,21 +106,19 @@ public sealed class HudView : Component
         emptyMagazineHint?.SetActive(empty);
     }
 
-    /// <summary>The weapon's key (as bound now) and its name.</summary>
-    private string WeaponTitle(WeaponController weapon)
-    {
-        var action = weapon.weaponType switch
-        {
-            WeaponTypes.Hammer => GameInput.Weapon1,
-            WeaponTypes.Gun => GameInput.Weapon2,
-            _ => GameInput.Weapon3,
-        };
-        var key = GameInput.prompt(Engine.Input, action, Engine.Localization.Current) ?? "";
-        return key + " · " + weapon.Owner.Name;
-    }
+    /// <summary>The weapon's key (as bound now) and its kind, in the player's language ("2 · Gun").</summary>
+    private static string WeaponTitleKey(WeaponController weapon) => weapon.isJackhammer || weapon.weaponType == WeaponTypes.Hammer ? "Hud.Weapon.Hammer"
+        : weapon.weaponType == WeaponTypes.Gun ? "Hud.Weapon.Gun"
+        : "Hud.Weapon.Rifle";
 
     protected override void OnFrame()
     {
+        if (_noticeFor > 0 && noticeText != null)
+        {
+            _noticeFor -= Time.UnscaledDelta;
+            if (_noticeFor <= 0) noticeText.Owner.SetActive(false);
+            else if (_noticeFor < 0.6f) noticeText.Color = UiTheme.Success.WithAlpha(_noticeFor / 0.6f);
+        }
         // The acid tint breathes so the warning reads as danger, not as a colour filter.
         if (acidOverlay is not { ActiveSelf: true } || acidTint == null) return;
         _acidPulse += Time.UnscaledDelta;

@@ -13,7 +13,7 @@ if (args.Length > 0 && args[0] == "crowd")
 if (args.Length > 0 && args[0] == "path")
 {
     PathQuick.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20000);
-    return;
+    return 0;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

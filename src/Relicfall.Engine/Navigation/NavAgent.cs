@@ -16,9 +16,10 @@ public sealed class NavAgent : Component
     private const float ArriveEpsilon = 0.02f;
     private const float ReplanSeconds = 0.5f;
 
-    private readonly List<int> _corridor = new();
-    private readonly List<int> _portals = new();
-    private readonly List<Vector3> _corners = new();
+    // Room for a long corridor from the start, so a mob's first chase does not grow its lists mid-play.
+    private readonly List<int> _corridor = new(128);
+    private readonly List<int> _portals = new(128);
+    private readonly List<Vector3> _corners = new(32);
     private NavSurface? _surface;
     private int _surfaceVersion = -1;
     private int _node = -1;

@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     }
 
     /// <summary>Slots of the broad phase's table of close pairs in a new world; it grows by itself past half full.</summary>
-    internal const int InitialPairSlots = 2048;
+    internal const int InitialPairSlots = 1024;
 
     /// <summary>
     /// Jitter walks every slot of its table of close pairs twice a step, and the table starts at

@@ -18,7 +18,7 @@ public static class CountText
     private static readonly string?[] Plain = Make("");
     private static readonly string?[] Reserve = Make("/ ");
 
-    /// <summary>Makes the prepared texts now (the HUD calls it while the level loads) instead of at the first count shown.</summary>
+    /// <summary>Makes the prepared texts now (the HUD's builder calls it while the level loads) instead of at the first count shown.</summary>
     public static void Prepare() => _ = Plain.Length + Reserve.Length;
 
     /// <summary>The count as digits ("27").</summary>

@@ -70,6 +70,18 @@ public static class Launcher
         if (options.Timedemo) options.UseSeedIfNone(TimedemoSeed);
         if (options.Record != null) options.UseSeedIfNone(Environment.TickCount & int.MaxValue);
 
+        // A scene that does not exist is a bad value like any other: said before the data folder is
+        // touched, so it reads the same while another copy holds that folder.
+        var registry = new SceneRegistry();
+        GameScenes.RegisterAll(registry);
+        var scene = options.Scene ?? GameScenes.Home;
+        if (!registry.Contains(scene))
+        {
+            Console.Error.WriteLine($"Relicfall: --scene {scene}: no such scene (scenes: {string.Join(", ", registry.Indices)})");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
         // The window library crashes without a display: find out first and say what to do.
         if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
@@ -117,16 +129,6 @@ public static class Launcher
             }
             foreach (var n in notes) log.Write(n);
             foreach (var w in warnings) log.Write(w);
-
-            var registry = new SceneRegistry();
-            GameScenes.RegisterAll(registry);
-            var scene = options.Scene ?? GameScenes.Home;
-            if (!registry.Contains(scene))
-            {
-                Console.Error.WriteLine($"Relicfall: --scene {scene}: no such scene (scenes: {string.Join(", ", registry.Indices)})");
-                Console.Error.WriteLine(LaunchOptions.Usage);
-                return 2;
-            }
 
             var services = new RuntimeServices
             {

@@ -14,6 +14,9 @@ internal enum BotGoalKind
     FirstAid,
     Battery,
     Objective,
+
+    /// <summary>To the glass that calls Morvane away from a relic in its senses.</summary>
+    Lure,
 }
 
 /// <summary>One errand: its kind, the thing it is about (a relic, a stone, a cache) or the objective, and where it is.</summary>

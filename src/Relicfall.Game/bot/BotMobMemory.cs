@@ -31,4 +31,18 @@ internal sealed class BotMobMemory
     public float DriftIn;
 
     public bool Aimed;
+
+    /// <summary>Seconds it has been noticed without being in view: heard round a corner, or below a ledge's edge.</summary>
+    public float UnseenFor;
+
+    /// <summary>It hurt the player a moment ago (the HUD's marker points at it).</summary>
+    public bool Hurting;
+
+    /// <summary>The bot's clock until which it goes on with its errands and leaves this unseen mob be.</summary>
+    public double IgnoredUntil;
+
+    /// <summary>Whether the mob can walk up to the bot, and the bot's clock when that is to be looked at again.</summary>
+    public bool CanReach = true;
+
+    public double ReachCheckAt;
 }

@@ -90,6 +90,7 @@ internal sealed class BotSenses : IAlive
         // A bite or a leap shows on the HUD's marker: the mob that made it is as good as heard.
         var hurtHere = RecentHurt is { } from && Vector3.Distance(from, m.Mob.Transform.Position) < 3f;
 
+        m.Hurting = hurtHere;
         if (m.Visible) m.SeenFor += dt;
         else m.SeenFor = 0;
         if (heard || hurtHere) m.HeardFor += dt;
@@ -99,6 +100,8 @@ internal sealed class BotSenses : IAlive
 
         var react = _options.ReactionSeconds;
         if (!m.Noticed && (m.SeenFor >= react || m.HeardFor >= react)) m.Noticed = true;
+        if (m.Noticed && !m.Visible) m.UnseenFor += dt;
+        else m.UnseenFor = 0;
         if (m.Forgotten > 2.5f)
         {
             m.Noticed = false;

@@ -36,7 +36,7 @@ public static class AshFortress
             FogStart: 20,
             FogEnd: 75,
             Ambience: SoundNames.AmbienceFortress),
-        Difficulty = new LevelDifficulty(WaveSeconds: 30, Waves: 8, RelicsWanted: 4, Mobs: new MobTuning(Health: 90, Damage: 7, Credits: 16)),
+        Difficulty = new LevelDifficulty(WaveSeconds: 15, Waves: 12, RelicsWanted: 4, Mobs: new MobTuning(Health: 220, Damage: 13, Credits: 16, SpeedScale: 1.1f)),
         Layout = FortressLayout.Build,
         PlayerStart = FortressLayout.PlayerStart,
         Overview = new OverviewCamera(new Vector3(0, 1, 0), 24, 14),
@@ -55,6 +55,8 @@ public static class AshFortress
         {
             new("SouthWestSpawner", new Vector3(-9, 0, -18), MobKinds.Brute),
             new("SouthEastSpawner", new Vector3(9, 0, -18), MobKinds.Crawler),
+            // In the inner ward, by the keep: from the third wave mobs come at the player from ahead too.
+            new("WardSpawner", new Vector3(3, 0, 11.5f), MobKinds.Crawler, FromWave: 3),
         },
         Stones = new StoneSpot[]
         {

@@ -38,7 +38,7 @@ public static class FloodedMine
             FogStart: 14,
             FogEnd: 55,
             Ambience: SoundNames.AmbienceMine),
-        Difficulty = new LevelDifficulty(WaveSeconds: 35, Waves: 6, RelicsWanted: 3, Mobs: new MobTuning(Health: 80, Damage: 6, Credits: 14)),
+        Difficulty = new LevelDifficulty(WaveSeconds: 14, Waves: 10, RelicsWanted: 3, Mobs: new MobTuning(Health: 170, Damage: 10, Credits: 14, SpeedScale: 1.15f)),
         Layout = MineLayout.Build,
         PlayerStart = MineLayout.PlayerStart,
         Overview = new OverviewCamera(new Vector3(0, 0.5f, 4), 9, 3),
@@ -56,6 +56,13 @@ public static class FloodedMine
         {
             new("SouthSpawner", new Vector3(10, 0, -11), MobKinds.Crawler),
             new("WestSpawner", new Vector3(-9, 0, -12.5f), MobKinds.Crawler),
+            new("EastBruteSpawner", new Vector3(12, 0, -12.5f), MobKinds.Brute, FromWave: 2),
+        },
+        // Two crawlers asleep in the vault wake as the player steps through its door.
+        Packs = new SleepingPack[]
+        {
+            new("Vault", MobKinds.Crawler, new[] { new Vector3(-4, 0, 28), new Vector3(4, 0, 28) }, Yaw: 180,
+                Wake: new LevelBox(new Vector3(0, 1, MineLayout.NorthWallZ + 1), new Vector3(MineLayout.VaultDoorWidth, 2, 1.2f))),
         },
         Stones = new StoneSpot[]
         {

@@ -39,7 +39,7 @@ public static class GreatArena
             FogStart: 30,
             FogEnd: 110,
             Ambience: SoundNames.AmbienceTemple),
-        Difficulty = new LevelDifficulty(WaveSeconds: 25, Waves: 10, RelicsWanted: 4, Mobs: new MobTuning(Health: 120, Damage: 10, Credits: 24)),
+        Difficulty = new LevelDifficulty(WaveSeconds: 25, Waves: 10, RelicsWanted: 4, Mobs: new MobTuning(Health: 180, Damage: 12, Credits: 24)),
         Layout = ArenaLayout.Build,
         PlayerStart = ArenaLayout.PlayerStart,
         Overview = new OverviewCamera(new Vector3(0, 0, 0), 30, 18),
@@ -63,7 +63,8 @@ public static class GreatArena
         },
         Stones = new StoneSpot[]
         {
-            new("ShrineStone", new Vector3(0, 1.2f, 19.5f), new Vector3(4.2f, 2.4f, 1f), Health: 60, RewardExp: 30, RebuildsNavigation: true),
+            // As wide as the shrine's mouth and a little more: a narrower stone left a gap at each end that a player squeezed through.
+            new("ShrineStone", new Vector3(0, 1.2f, 19.5f), new Vector3(6.2f, 2.4f, 1f), Health: 60, RewardExp: 30, RebuildsNavigation: true),
             new("CoverStone0", new Vector3(-3, 0.6f, -6), new Vector3(1.2f), Health: 35, RewardExp: 10, Yaw: 30),
             new("CoverStone1", new Vector3(7, 0.6f, 4), new Vector3(1.2f), Health: 35, RewardExp: 10, Yaw: 10),
             new("CoverStone2", new Vector3(-7, 0.6f, 14), new Vector3(1.2f), Health: 35, RewardExp: 10, Yaw: 55),

@@ -8,7 +8,7 @@ namespace Relicfall.Game.Levels;
 /// Level 5, the hollow halls (<see cref="HallsLayout"/>): dark corridors round a hall where
 /// Morvane waits. A relic lies in each side room and one in Morvane's own hall: step on the
 /// glass in a far corner of the corridor to call it out, and take the hall's relic while it is
-/// away. It senses the player five metres round it, through walls, and walks slower than the
+/// away. It senses the player six metres round it, through walls, and walks a little slower than the
 /// player runs.
 /// </summary>
 public static class HollowHalls
@@ -39,7 +39,7 @@ public static class HollowHalls
             FogStart: 5,
             FogEnd: 30,
             Ambience: SoundNames.AmbienceCaves),
-        Difficulty = new LevelDifficulty(WaveSeconds: 50, Waves: 4, RelicsWanted: 4, Mobs: new MobTuning(Health: 100, Damage: 8, Credits: 18)),
+        Difficulty = new LevelDifficulty(WaveSeconds: 18, Waves: 8, RelicsWanted: 4, Mobs: new MobTuning(Health: 300, Damage: 14, Credits: 18)),
         Layout = HallsLayout.Build,
         PlayerStart = HallsLayout.PlayerStart,
         Overview = new OverviewCamera(new Vector3(0, 0.5f, 0), 7.5f, 2.4f),
@@ -77,7 +77,7 @@ public static class HollowHalls
             new("CornerGlass", new Vector3(7.5f, 0, 7.5f), new Vector2(2.6f, 2.6f)),
             new("WestRoomGlass", new Vector3(-15, 0, 2.3f), new Vector2(1.6f, 1.2f)),
             new("NorthRoomGlass", new Vector3(2.2f, 0, 15), new Vector2(1.2f, 1.6f)),
-        }, Speed: 2.3f, Senses: 5f),
+        }, Speed: 3.8f, Senses: 6f),
         Lamps = new LampSpot[]
         {
             new(new Vector3(0, 3.4f, 0), Violet, 0.7f, 9),

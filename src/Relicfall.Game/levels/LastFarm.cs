@@ -9,7 +9,7 @@ namespace Relicfall.Game.Levels;
 /// fetch it milk from the barn, find the truck's missing wheel in the shed and fit it, find the
 /// baby's doll in the house and drive away: "driveon" ends the level. Taking the milk and
 /// fitting the wheel wake the baby again. No relics here: each step of the quest pays instead;
-/// waves of mobs come over the north wall.
+/// waves of mobs come over the north wall, and a pack guards the armoury at the barn's back.
 /// </summary>
 public static class LastFarm
 {
@@ -42,7 +42,7 @@ public static class LastFarm
             FogStart: 18,
             FogEnd: 60,
             Ambience: SoundNames.AmbienceFortress),
-        Difficulty = new LevelDifficulty(WaveSeconds: 50, Waves: 8, RelicsWanted: 0, Mobs: new MobTuning(Health: 110, Damage: 9, Credits: 20)),
+        Difficulty = new LevelDifficulty(WaveSeconds: 46, Waves: 8, RelicsWanted: 0, Mobs: new MobTuning(Health: 300, Damage: 20, Credits: 20, SpeedScale: 1.3f)),
         Layout = FarmLayout.Build,
         PlayerStart = FarmLayout.PlayerStart,
         Overview = new OverviewCamera(new Vector3(0, 1, 0), 22, 12),
@@ -53,6 +53,13 @@ public static class LastFarm
             new("NorthWestSpawner", new Vector3(-11, 0, 16), MobKinds.Crawler),
             new("NorthSpawner", new Vector3(0, 0, 17), MobKinds.Brute),
             new("NorthEastSpawner", new Vector3(11, 0, 16), MobKinds.Crawler),
+        },
+        // The barn's armoury is guarded: its pack sleeps at the barn's back and wakes when the player comes to the cache.
+        Packs = new SleepingPack[]
+        {
+            new("Barn", MobKinds.Crawler, new[] { new Vector3(11, 0, 7.8f), new Vector3(8.5f, 0, 8), new Vector3(11, 0, 5.8f) }, Yaw: 180,
+                Wake: new LevelBox(new Vector3(10.5f, 1, 3.6f), new Vector3(2.5f, 2, 2.5f)), Tuning: new MobTuning(Health: 300, Damage: 16, Credits: 20, SpeedScale: 1.3f),
+                Kinds: new[] { MobKinds.Brute, MobKinds.Crawler, MobKinds.Crawler }),
         },
         Stones = new StoneSpot[]
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Hosting;
 using Relicfall.Engine.Logging;
@@ -70,6 +71,18 @@ public static class Launcher
         if (options.Timedemo) options.UseSeedIfNone(TimedemoSeed);
         if (options.Record != null) options.UseSeedIfNone(Environment.TickCount & int.MaxValue);
 
+        // A scene that does not exist is a bad value like any other: said before the data folder is
+        // touched, so it reads the same while another copy holds that folder.
+        var registry = new SceneRegistry();
+        GameScenes.RegisterAll(registry);
+        var scene = options.Scene ?? GameScenes.Home;
+        if (!registry.Contains(scene))
+        {
+            Console.Error.WriteLine($"Relicfall: --scene {scene}: no such scene (scenes: {string.Join(", ", registry.Indices)})");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
         // The window library crashes without a display: find out first and say what to do.
         if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
@@ -117,16 +130,6 @@ public static class Launcher
             }
             foreach (var n in notes) log.Write(n);
             foreach (var w in warnings) log.Write(w);
-
-            var registry = new SceneRegistry();
-            GameScenes.RegisterAll(registry);
-            var scene = options.Scene ?? GameScenes.Home;
-            if (!registry.Contains(scene))
-            {
-                Console.Error.WriteLine($"Relicfall: --scene {scene}: no such scene (scenes: {string.Join(", ", registry.Indices)})");
-                Console.Error.WriteLine(LaunchOptions.Usage);
-                return 2;
-            }
 
             var services = new RuntimeServices
             {
@@ -202,7 +205,8 @@ public static class Launcher
             using var recording = recorder;
             driver.Recorder = recorder;
             if (feed != null && recorder != null) feed.StepRun = recorder.Copy;
-            var code = options.Headless ? new HeadlessHost().Run(driver) : new RaylibHost().Run(driver);
+            var headless = options.Headless ? new HeadlessHost() : null;
+            var code = headless != null ? headless.Run(driver) : new RaylibHost().Run(driver);
             if (feed?.Failure is { } failure) Console.Error.WriteLine($"Relicfall: {scriptFlag} {failure}");
             if (driver.Timedemo is { } demo)
             {
@@ -212,7 +216,11 @@ public static class Launcher
                 log.Write($"Timedemo: slowest play frames {demo.Slowest(8)}");
             }
             if (recorder != null) log.Write($"Input recorded to {options.Record}");
-            log.Write($"Relicfall exiting with code {code} after {runtime.Time.UnscaledNow:0.##} s of game time and {runtime.Time.FrameCount} frames");
+            // Headless, the frame loop's own speed: how many times faster than real time the game ran (the start-up before it left out).
+            var speed = headless is { LoopSeconds: > 0 } h
+                ? string.Create(CultureInfo.InvariantCulture, $", the frame loop {h.LoopSeconds:0.00} s of wall time ({runtime.Time.UnscaledNow / h.LoopSeconds:0}x real time)")
+                : "";
+            log.Write($"Relicfall exiting with code {code} after {runtime.Time.UnscaledNow:0.##} s of game time and {runtime.Time.FrameCount} frames{speed}");
             return code;
         }
         catch (Exception e)

@@ -9,7 +9,8 @@ namespace Relicfall.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<AudioVoice> _oneShots = new();
+    // Room for a few sounds at once from the start: a mob's first growl grows no list mid-play.
+    private readonly List<AudioVoice> _oneShots = new(4);
     private AudioClip? _clip;
     private AudioVoice? _main;
     private float _volume = 1f;

@@ -14,8 +14,14 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
     /// <summary>The line written once when there is no sound device.</summary>
     public const string NoDeviceLine = "Audio: no sound device; the game runs silent";
 
-    private readonly List<AudioVoice> _voices = new();
-    private readonly Stack<AudioVoice> _spareVoices = new();
+    /// <summary>Voices made with the audio system, before any sound: a crowd's first growls and shots find them ready.</summary>
+    internal const int ReadyVoices = 32;
+
+    // What a voice made ahead holds until its first sound.
+    private static readonly AudioClip Unplayed = AudioClip.FromSamples("unplayed", new float[1]);
+
+    private readonly List<AudioVoice> _voices = new(ReadyVoices * 2);
+    private readonly Stack<AudioVoice> _spareVoices = new(ReadyVoices * 2);
     private readonly List<AudioLoad> _loads = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly HeadlessAudio _headless = new();
@@ -25,6 +31,7 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
 
     internal AudioSystem()
     {
+        for (var i = 0; i < ReadyVoices; i++) _spareVoices.Push(new AudioVoice(null, Unplayed, loop: false, oneShot: true, volumeScale: 0));
         Backend = _headless;
         Mixer.Changed += RefreshVolumes;
     }

@@ -70,9 +70,17 @@ public sealed partial class Runtime
     public List<T> FindComponents<T>() where T : class
     {
         var results = new List<T>();
+        FindComponents(results);
+        return results;
+    }
+
+    /// <summary>Every component of type T on active objects, into <paramref name="results"/> (emptied first): a look made every second needs no new list.</summary>
+    public void FindComponents<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
         foreach (var o in _live)
             if (!o.IsDestroyed && o.ActiveInHierarchy) o.GetComponents(results);
-        return results;
     }
 
     /// <summary>The first component of type T on any live object, switched off ones included.</summary>

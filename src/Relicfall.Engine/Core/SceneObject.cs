@@ -224,18 +224,24 @@ public sealed class SceneObject : IAlive
     /// <summary>Direct child by name, or a path of names separated by '/'.</summary>
     public SceneObject? Find(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
+        // Name by name through the path in place: a mob coming alive looks up its parts, and a split would make garbage.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             SceneObject? next = null;
             foreach (var c in current.ChildList)
             {
-                if (c.Name == part && !c.IsDestroyed) { next = c; break; }
+                if (part.SequenceEqual(c.Name) && !c.IsDestroyed) { next = c; break; }
             }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>Depth-first search below this object for a name, inactive objects included.</summary>

@@ -130,11 +130,21 @@ public sealed class Transform
         Rotation = MathUtil.LookRotation(Vector3.Normalize(dir), worldUp);
     }
 
-    /// <summary>Sets world position and rotation in one go.</summary>
+    /// <summary>Sets world position and rotation in one go (the object and what hangs below it are marked moved once, not twice).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        var parent = Parent;
+        _localPosition = parent == null ? position : Vector3.Transform(position, parent.WorldToLocal);
+        _localRotation = Quaternion.Normalize(parent == null ? rotation : Quaternion.Inverse(parent.Rotation) * rotation);
+        MarkDirty();
+    }
+
+    /// <summary>Sets local position and rotation in one go (the object and what hangs below it are marked moved once, not twice).</summary>
+    public void SetLocalPositionAndRotation(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = Quaternion.Normalize(localRotation);
+        MarkDirty();
     }
 
     internal void MarkDirty()

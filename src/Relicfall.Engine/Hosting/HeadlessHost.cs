@@ -14,6 +14,7 @@ public sealed class HeadlessHost
         if (driver.Options.QuitAfter == null)
             runtime.Log.Write("Running headless with no --quit-after: the game runs until it quits by itself.");
         var demo = driver.Timedemo;
+        var loopStart = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!driver.ShouldStop)
         {
             demo?.BeginFrame();
@@ -22,8 +23,12 @@ public sealed class HeadlessHost
             driver.RunFrame(FrameSeconds);
             demo?.EndFrame(-1);
         }
+        LoopSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(loopStart).TotalSeconds;
         return driver.ExitCode;
     }
+
+    /// <summary>Wall time the frame loop of the last <see cref="Run"/> took, in seconds (the scene already loaded).</summary>
+    public double LoopSeconds { get; private set; }
 
     /// <summary>What a window of this mode and size would show: the asked size windowed, the screen's own otherwise.</summary>
     public static System.Numerics.Vector2 ScreenOf(GameWindow window)

@@ -16,9 +16,10 @@ public sealed class NavAgent : Component
     private const float ArriveEpsilon = 0.02f;
     private const float ReplanSeconds = 0.5f;
 
-    private readonly List<int> _corridor = new();
-    private readonly List<int> _portals = new();
-    private readonly List<Vector3> _corners = new();
+    // Room for a long corridor from the start, so a mob's first chase does not grow its lists mid-play.
+    private readonly List<int> _corridor = new(128);
+    private readonly List<int> _portals = new(128);
+    private readonly List<Vector3> _corners = new(32);
     private NavSurface? _surface;
     private int _surfaceVersion = -1;
     private int _node = -1;
@@ -255,7 +256,7 @@ public sealed class NavAgent : Component
     private void WriteTransform(float dt)
     {
         var t = Transform;
-        t.Position = _position + new Vector3(0, BaseOffset, 0);
+        var position = _position + new Vector3(0, BaseOffset, 0);
         var flat = new Vector3(_velocity.X, 0, _velocity.Z);
         if (UpdateRotation && flat.LengthSquared() > 0.01f)
         {
@@ -267,7 +268,12 @@ public sealed class NavAgent : Component
             while (delta < -MathF.PI) delta += MathF.Tau;
             var maxTurn = dt > 0 ? AngularSpeed * MathUtil.Deg2Rad * dt : MathF.PI;
             var yaw = have + Math.Clamp(delta, -maxTurn, maxTurn);
-            t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+            // Both at once: a mob's model below is marked moved once a step, not twice.
+            t.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        }
+        else
+        {
+            t.Position = position;
         }
         _writtenVersion = t.Version;
     }

@@ -217,7 +217,9 @@ internal sealed partial class NavMesh
 
     public static void Grow<T>(ref T[] array, int size)
     {
-        if (array.Length < size) Array.Resize(ref array, Math.Max(size, array.Length * 3 / 2));
+        // Half again as much as asked: a rebuild after a stone breaks has a few more regions than the
+        // first bake, and should find its arrays (and the path search its own) large enough already.
+        if (array.Length < size) Array.Resize(ref array, Math.Max(size + size / 2, array.Length * 3 / 2));
     }
 
     public static (int dx, int dz) Step(int dir) => (Dx[dir], Dz[dir]);

@@ -7,12 +7,14 @@ namespace Relicfall.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private List<TriggerPair> _pairs = new();
-    private List<TriggerPair> _lastPairs = new();
-    private readonly HashSet<ulong> _pairKeys = new();
-    private readonly HashSet<ulong> _lastPairKeys = new();
-    private HashSet<ulong> _unannounced = new();
-    private HashSet<ulong> _lastUnannounced = new();
+    // Room from the start for the pairs of a crowd at the volumes, so a growing wave grows no table mid-play.
+    private const int PairRoom = 256;
+    private List<TriggerPair> _pairs = new(PairRoom);
+    private List<TriggerPair> _lastPairs = new(PairRoom);
+    private readonly HashSet<ulong> _pairKeys = new(PairRoom);
+    private readonly HashSet<ulong> _lastPairKeys = new(PairRoom);
+    private HashSet<ulong> _unannounced = new(PairRoom / 4);
+    private HashSet<ulong> _lastUnannounced = new(PairRoom / 4);
     private Collider[] _triggerSnapshot = Array.Empty<Collider>();
 
     private readonly struct TriggerPair

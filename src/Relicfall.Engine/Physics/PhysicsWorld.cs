@@ -39,7 +39,32 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         _world.Gravity = _gravity.ToJ();
         _onBeginCollide = OnBeginCollide;
         InitQueries();
+        StartSmallPairTable(_world.DynamicTree);
     }
+
+    /// <summary>Slots of the broad phase's table of close pairs in a new world; it grows by itself past half full.</summary>
+    internal const int InitialPairSlots = 1024;
+
+    /// <summary>
+    /// Jitter walks every slot of its table of close pairs twice a step, and the table starts at
+    /// 16,384 slots, far more than a level's few hundred pairs: most of a headless step went there.
+    /// A new world's table is empty, so it can start smaller (a power of two, as the table needs)
+    /// and still grow the library's own way when a crowd fills it.
+    /// </summary>
+    private static void StartSmallPairTable(DynamicTree tree)
+    {
+        if (PairTableField?.GetValue(tree) is not { } pairs || PairSlotsField?.GetValue(pairs) is not Array slots) return;
+        if (PairCountProperty?.GetValue(pairs) is not 0 || slots.Length <= InitialPairSlots) return;
+        PairSlotsField.SetValue(pairs, Array.CreateInstance(slots.GetType().GetElementType()!, InitialPairSlots));
+    }
+
+    // The table is the library's own (not public): found once by name; when a version names it otherwise, the world keeps the library's size.
+    private static readonly System.Reflection.FieldInfo? PairTableField =
+        typeof(DynamicTree).GetField("potentialPairs", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
+    private static readonly System.Reflection.FieldInfo? PairSlotsField = PairTableField?.FieldType.GetField("Slots");
+
+    private static readonly System.Reflection.PropertyInfo? PairCountProperty = PairTableField?.FieldType.GetProperty("Count");
 
     /// <summary>After the navigation agents, which move their objects in the same step.</summary>
     public override int Order => 200;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Relicfall.Engine.Rendering;
@@ -18,11 +17,22 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>From "#rrggbb" or "#rrggbbaa".</summary>
     public static Color FromHex(string hex)
     {
-        var h = hex.TrimStart('#');
+        ArgumentNullException.ThrowIfNull(hex);
+        // Read in place (no trimmed copy, no parser): icons ask for colours pixel by pixel.
+        var h = hex.AsSpan().TrimStart('#');
         if (h.Length is not (6 or 8)) throw new FormatException($"'{hex}' is not a #rrggbb colour.");
-        float Part(int i) => int.Parse(h.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
-        return new Color(Part(0), Part(2), Part(4), h.Length == 8 ? Part(6) : 1f);
+        return new Color(Part(h, 0, hex), Part(h, 2, hex), Part(h, 4, hex), h.Length == 8 ? Part(h, 6, hex) : 1f);
     }
+
+    private static float Part(ReadOnlySpan<char> h, int i, string hex) => (Digit(h[i], hex) * 16 + Digit(h[i + 1], hex)) / 255f;
+
+    private static int Digit(char c, string hex) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        _ => throw new FormatException($"'{hex}' is not a #rrggbb colour."),
+    };
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 

@@ -10,15 +10,48 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels ?? new Color32[width * height];
-        if (Pixels.Length != width * height) throw new ArgumentException("Pixel count does not match the size.");
+        _pixels = pixels ?? new Color32[width * height];
+        if (_pixels.Length != width * height) throw new ArgumentException("Pixel count does not match the size.");
         GpuUploads.Made(this);
     }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> makes, through the indexer or <see cref="Pixels"/>, the
+    /// first time anything asks for them (the backend's upload, a test, a reader): pixels that nothing ever
+    /// looks at, a headless run's icons, are never made. The painter must depend on nothing that changes.
+    /// </summary>
+    public Texture(string name, int width, int height, Action<Texture> paint)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        ArgumentNullException.ThrowIfNull(paint);
+        Name = name;
+        Width = width;
+        Height = height;
+        _paint = paint;
+        GpuUploads.Made(this);
+    }
+
+    private Color32[]? _pixels;
+    private Action<Texture>? _paint;
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public Color32[] Pixels { get; }
+
+    public Color32[] Pixels
+    {
+        get
+        {
+            if (_pixels == null)
+            {
+                _pixels = new Color32[Width * Height];
+                var paint = _paint!;
+                _paint = null;
+                paint(this);
+            }
+            return _pixels;
+        }
+    }
 
     /// <summary>Smooth filtering (true) or crisp pixels (false).</summary>
     public bool Smooth { get; set; } = true;

@@ -12,28 +12,38 @@ public sealed class Tween
         Turn,
     }
 
-    internal Tween(SceneObject target, Kind kind, float duration, Ease ease, Action? onComplete)
+    internal Tween(SceneObject target, Kind kind, float duration, Ease ease, Action? onComplete) => Arm(target, kind, duration, ease, onComplete);
+
+    /// <summary>Sets the tween up to play from its start (a new one, or a finished one played again).</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Target))]
+    internal void Arm(SceneObject target, Kind kind, float duration, Ease ease, Action? onComplete)
     {
         Target = target;
         What = kind;
         Duration = duration;
         Ease = ease;
         OnComplete = onComplete;
+        ElapsedSeconds = 0;
+        IsPlaying = true;
+        IsComplete = false;
     }
 
-    internal readonly Kind What;
+    internal Kind What;
     internal Vector3 FromPosition, ToPosition;
     internal Quaternion FromRotation, ToRotation;
     internal double ElapsedSeconds;
-    internal readonly Action? OnComplete;
+    internal Action? OnComplete;
+
+    /// <summary>In the system's list of tweens (playing, or finished this frame).</summary>
+    internal bool Listed;
 
     /// <summary>The object the tween moves or turns.</summary>
-    public SceneObject Target { get; }
+    public SceneObject Target { get; private set; }
 
     /// <summary>Seconds of game time from start to end.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
-    public Ease Ease { get; }
+    public Ease Ease { get; private set; }
 
     /// <summary>Seconds of game time run so far.</summary>
     public float Elapsed => (float)ElapsedSeconds;

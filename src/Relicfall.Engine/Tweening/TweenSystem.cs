@@ -35,6 +35,22 @@ public sealed class TweenSystem : RuntimeSystem
     }
 
     /// <summary>
+    /// Plays <paramref name="again"/>, a move of the caller's own, once more: its object moves from where it is
+    /// now to <paramref name="worldPosition"/> over <paramref name="seconds"/> of game time with the same ease,
+    /// then calls <paramref name="onComplete"/>. No new tween is made, so a platform going back and forth for
+    /// ever costs nothing per leg. A move still playing starts over from where its object is.
+    /// </summary>
+    public Tween MoveAgain(Tween again, Vector3 worldPosition, float seconds, Action? onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(again);
+        if (again.What != Tween.Kind.Move) throw new ArgumentException("Only a move can be played again as a move.", nameof(again));
+        again.Arm(again.Target, Tween.Kind.Move, MathF.Max(0, seconds), again.Ease, onComplete);
+        again.FromPosition = again.Target.Transform.Position;
+        again.ToPosition = worldPosition;
+        return again.Listed ? again : Start(again);
+    }
+
+    /// <summary>
     /// Turns <paramref name="target"/> so that its forward faces <paramref name="worldPoint"/>, over <paramref name="seconds"/>
     /// of game time. With <paramref name="verticalAxisOnly"/> only its heading changes (a body turning on its feet);
     /// otherwise it also tips up or down (a camera).
@@ -97,6 +113,7 @@ public sealed class TweenSystem : RuntimeSystem
 
     private Tween Start(Tween t)
     {
+        t.Listed = true;
         _tweens.Add(t);
         return t;
     }
@@ -126,8 +143,20 @@ public sealed class TweenSystem : RuntimeSystem
             t.IsComplete = true;
             t.OnComplete?.Invoke();
         }
-        _tweens.RemoveAll(static t => !t.IsPlaying);
+        // In place, without a predicate: a tween started again by its completion call is kept.
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsPlaying) _tweens[kept++] = t;
+            else t.Listed = false;
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
-    public override void Shutdown() => _tweens.Clear();
+    public override void Shutdown()
+    {
+        foreach (var t in _tweens) t.Listed = false;
+        _tweens.Clear();
+    }
 }

@@ -25,12 +25,6 @@ internal sealed class UiLayout
     private readonly List<Canvas> _sorted = new();
     private readonly List<Component> _hooks = new();
     private readonly Dictionary<SceneObject, int> _index = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Canvas, int> _order = new(ReferenceEqualityComparer.Instance);
-    private readonly Comparison<Canvas> _compare;
-
-    public UiLayout() =>
-        _compare = (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : _order[a].CompareTo(_order[b]);
-
     public List<UiNode> Nodes { get; } = new();
 
     public float Scale { get; private set; } = 1;
@@ -41,10 +35,20 @@ internal sealed class UiLayout
         _index.Clear();
         _sorted.Clear();
         _sorted.AddRange(runtime.Rendering.Canvases);
-        // List.Sort is not stable; ties keep the order the canvases were switched on.
-        _order.Clear();
-        for (var i = 0; i < _sorted.Count; i++) _order[_sorted[i]] = i;
-        _sorted.Sort(_compare);
+        // By sort order, ties in the order the canvases were switched on: a stable insertion sort, one
+        // pass when the order is already right, as it nearly always is (every mob's bar is a canvas).
+        for (var i = 1; i < _sorted.Count; i++)
+        {
+            var canvas = _sorted[i];
+            var order = canvas.SortOrder;
+            var j = i - 1;
+            while (j >= 0 && _sorted[j].SortOrder > order)
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+            _sorted[j + 1] = canvas;
+        }
 
         var scale = Canvas.ScaleFor(new Vector2(safeArea.Width, safeArea.Height));
         if (!(scale > 0)) scale = 1;

@@ -29,6 +29,7 @@ public sealed class UiSystem : RuntimeSystem
 
     private readonly UiLayout _layout = new();
     private readonly Dictionary<int, Press> _presses = new();
+    private readonly List<Press> _staleScratch = new();
     private readonly Dictionary<string, int> _heldPaths = new(StringComparer.Ordinal);
     private readonly List<Component> _scratch = new();
     private readonly List<UiElement> _pointerPanels = new();
@@ -404,7 +405,10 @@ public sealed class UiSystem : RuntimeSystem
     private void DropStalePresses()
     {
         if (_presses.Count == 0) return;
-        foreach (var press in _presses.Values.ToList())
+        // A cancel may end presses: walk a copy, kept from frame to frame so a held press costs nothing.
+        _staleScratch.Clear();
+        foreach (var p in _presses.Values) _staleScratch.Add(p);
+        foreach (var press in _staleScratch)
         {
             bool gone;
             if (press.Target != null)
@@ -423,6 +427,7 @@ public sealed class UiSystem : RuntimeSystem
             press.Object = null;
             press.Look = false;
         }
+        _staleScratch.Clear();
     }
 
     private void SetHovered(IPointerTarget? target)

@@ -18,9 +18,16 @@ namespace Relicfall.Game.Level;
 /// </summary>
 public sealed class EnemyController : Component
 {
-    // Delayed calls reuse one delegate each instead of making one per call.
-    private Action? _damageRepeatCall;
-    private Action? _awakeAfterJumpCall;
+    // Delayed calls reuse one delegate each instead of making one per call, made with the mob (while the
+    // level loads, for the mobs of its waves) rather than at its first bite.
+    private readonly Action _damageRepeatCall;
+    private readonly Action _awakeAfterJumpCall;
+
+    public EnemyController()
+    {
+        _damageRepeatCall = damageRepeat;
+        _awakeAfterJumpCall = awakeAfterJump;
+    }
     private Action? _destroyDelayCall;
 
     public bool canJumping;
@@ -139,14 +146,14 @@ public sealed class EnemyController : Component
         if (isJumped)
         {
             hurtPlayer();
-            Invoke(_damageRepeatCall ??= damageRepeat, 1f);
+            Invoke(_damageRepeatCall, 1f);
         }
         else
         {
             jumpForvard();
         }
 
-        if (isTg2) Invoke(_damageRepeatCall ??= damageRepeat, 1f);
+        if (isTg2) Invoke(_damageRepeatCall, 1f);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -168,7 +175,7 @@ public sealed class EnemyController : Component
             navMeshAgent.IsStopped = true;
         }
         rb?.AddRelativeForce(new Vector3(0, 2 * jumpForce, 2 * jumpForce), ForceMode.Impulse);
-        Invoke(_awakeAfterJumpCall ??= awakeAfterJump, timeSleepAfterJump);
+        Invoke(_awakeAfterJumpCall, timeSleepAfterJump);
     }
 
     /// <summary>Back on the navigation where the physics left the body.</summary>
@@ -225,7 +232,7 @@ public sealed class EnemyController : Component
         damageTimerCounter -= Time.DeltaTime;
         if (damageTimerCounter >= 0) return;
         hurtPlayer();
-        Invoke(_damageRepeatCall ??= damageRepeat, 1f);
+        Invoke(_damageRepeatCall, 1f);
         damageTimerCounter = damageTimer;
     }
 

@@ -32,6 +32,25 @@ public sealed class MovingBlockController : Component
     /// <summary>The block opens or closes a way: the navigation is rebuilt when a move ends.</summary>
     public bool rebuildSurface;
 
+    // Each way's completion and the move itself are made once and serve every trip of a looping block.
+    private readonly Action _arrivedAtEnd;
+    private readonly Action _arrivedAtStart;
+    private Relicfall.Engine.Tweening.Tween? _move;
+
+    public MovingBlockController()
+    {
+        _arrivedAtEnd = () =>
+        {
+            moved();
+            if (isLooping) moveBack();
+        };
+        _arrivedAtStart = () =>
+        {
+            moved();
+            if (isLooping) move();
+        };
+    }
+
     protected override void OnCreated() => GlobalEventManager.onActivationEvent.AddListener(this, activateByEvent);
 
     protected override void OnStart()
@@ -47,11 +66,7 @@ public sealed class MovingBlockController : Component
     public void move()
     {
         moveSound?.Play();
-        Engine.Tweens.MoveTo(Owner, new Vector3(endX, endY, endZ), movingTime, () =>
-        {
-            moved();
-            if (isLooping) moveBack();
-        });
+        MoveTo(new Vector3(endX, endY, endZ), _arrivedAtEnd);
     }
 
     /// <summary>Back toward the start, for a looping block or one that goes back when switched off.</summary>
@@ -59,11 +74,7 @@ public sealed class MovingBlockController : Component
     {
         if (!isLooping && !forwardBack) return;
         moveSound?.Play();
-        Engine.Tweens.MoveTo(Owner, new Vector3(startX, startY, startZ), movingTime, () =>
-        {
-            moved();
-            if (isLooping) move();
-        });
+        MoveTo(new Vector3(startX, startY, startZ), _arrivedAtStart);
     }
 
     public void activateByEvent(string name, bool value)
@@ -72,6 +83,14 @@ public sealed class MovingBlockController : Component
         Engine.Tweens.Stop(Owner);
         if (value) move();
         else if (forwardBack) moveBack();
+    }
+
+    private void MoveTo(Vector3 position, Action arrived)
+    {
+        var tweens = Engine.Tweens;
+        _move = _move == null
+            ? tweens.MoveTo(Owner, position, movingTime, arrived)
+            : tweens.MoveAgain(_move, position, movingTime, arrived);
     }
 
     private void moved()

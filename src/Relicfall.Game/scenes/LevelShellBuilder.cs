@@ -165,6 +165,8 @@ public static class LevelShellBuilder
         warning.Shadow = true;
         acid.SetActive(false);
 
+        // The count texts are made while the level loads, not when the HUD first shows in play.
+        CountText.Prepare();
         return hud.AddComponent(new HudView
         {
             healthBar = bar,

@@ -78,6 +78,46 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_move_played_again_shuttles_on_one_tween_and_makes_no_garbage_per_leg()
+    {
+        SceneObject? block = null;
+        using var w = new TestWorld(s => block = s.Create("Block"));
+        var tweens = w.Runtime.Tweens;
+        var legs = 0;
+        Tween? move = null;
+        Action? arrived = null;
+        arrived = () =>
+        {
+            legs++;
+            move = tweens.MoveAgain(move!, legs % 2 == 1 ? Vector3.Zero : End, 0.5f, arrived);
+        };
+        var first = move = tweens.MoveTo(block!, End, 0.5f, arrived);
+        // Each leg ends on its last frame; the next starts with the frame after it.
+        w.Advance(0.5f);
+        Assert.Equal(1, legs);
+        Assert.Equal(End, block!.Transform.Position);
+        w.Advance(0.5f);
+        Assert.Equal(2, legs);
+        Assert.Equal(Vector3.Zero, block.Transform.Position, new Vector3Tolerance(1e-4f));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        w.Advance(2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6, legs);
+        Assert.Same(first, move);
+        Assert.Equal(1, tweens.ActiveCount);
+        // Played again while still playing, it starts over from where the object is, with the new end.
+        w.Advance(0.25f);
+        var midway = block.Transform.Position;
+        tweens.MoveAgain(first, new Vector3(0, 0, 4), 0.5f, null);
+        w.Advance(0.52f);
+        Assert.Equal(new Vector3(0, 0, 4), block.Transform.Position, new Vector3Tolerance(1e-4f));
+        Assert.NotEqual(midway, block.Transform.Position);
+        Assert.True(first.IsComplete);
+        Assert.Equal(6, legs);
+    }
+
+    [Fact]
     public void A_tween_holds_while_the_time_scale_is_zero()
     {
         SceneObject? block = null;

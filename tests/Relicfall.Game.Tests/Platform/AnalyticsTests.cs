@@ -50,4 +50,18 @@ public sealed class AnalyticsTests : IDisposable
         service.LogEvent(AnalyticsImpl.GAME_LOADED_EVENT);
         Assert.Single(log.Lines, l => l.StartsWith("Analytics: analytics.log cannot be written", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("level", "3", "", "")]
+    [InlineData("say \"hi\"", "<b>&amp;</b>", "уровень", "Пещера\tтьмы")]
+    public void Parameters_are_written_as_the_serializer_writes_them(string k1, string v1, string k2, string v2)
+    {
+        var parameters = new Dictionary<string, string> { [k1] = v1 };
+        if (k2.Length > 0) parameters[k2] = v2;
+        var service = new AnalyticsService(null, new Relicfall.Engine.Services.ManualClock(GameWorld.Noon), new Relicfall.Engine.Logging.Logger(toStandardOutput: false));
+        service.LogEvent("shop", parameters);
+        service.LogEvent("shop");
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize<IReadOnlyDictionary<string, string>>(parameters), service.Lines[0].Split('\t', 3)[2]);
+        Assert.EndsWith("\tshop\t{}", service.Lines[1], StringComparison.Ordinal);
+    }
 }

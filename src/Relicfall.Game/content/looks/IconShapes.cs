@@ -79,7 +79,13 @@ public static class IconShapes
     /// </summary>
     public static Sprite Paint(string name, int size, params IconLayer[] layers)
     {
-        var t = new Texture("Icon" + name, size, size) { Repeat = false };
+        // Painted when first drawn or read, not here: a headless run never looks at its icons.
+        var t = new Texture("Icon" + name, size, size, texture => PaintLayers(texture, size, layers)) { Repeat = false };
+        return new Sprite(name, t);
+    }
+
+    private static void PaintLayers(Texture t, int size, IconLayer[] layers)
+    {
         var pixel = 1f / size;
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
@@ -98,7 +104,6 @@ public static class IconShapes
                 }
                 t[x, y] = acc.W > 1e-4f ? new Color(acc.X / acc.W, acc.Y / acc.W, acc.Z / acc.W, acc.W).To32() : default;
             }
-        return new Sprite(name, t);
     }
 }
 

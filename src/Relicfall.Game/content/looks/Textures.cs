@@ -40,114 +40,126 @@ public static class Textures
     /// <summary>Rough stone in layers, crossed by thin dark cracks where the noise folds.</summary>
     public static Texture Rough(string name, Color stone, Color crack, int seed, int size = 128)
     {
-        var t = new Texture(name, size, size);
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var grain = Noise.Fractal(x / 6f, y / 6f, 3, seed, Math.Max(1, size / 6));
-                var broad = Noise.Fractal(x / 32f, y / 32f, 2, seed + 3, Math.Max(1, size / 32));
-                // Faint strata: the rock was laid down in beds.
-                var bed = 0.06f * MathF.Sin((y + 9 * broad) * MathF.Tau / 21f);
-                var ridge = MathF.Abs(Noise.Fractal(x / 20f, y / 20f, 3, seed + 5, Math.Max(1, size / 20)) - 0.5f);
-                var tone = 0.78f + 0.3f * grain + 0.18f * (broad - 0.5f) + bed;
-                var c = ridge < 0.012f ? crack : ridge < 0.022f ? stone.Scaled(tone * 0.75f) : stone.Scaled(tone);
-                t[x, y] = c.To32();
-            }
-        return t;
+        // Painted when first drawn or read: a headless run never looks at it.
+        return new Texture(name, size, size, t =>
+        {
+            for (var y = 0; y < size; y++)
+                for (var x = 0; x < size; x++)
+                {
+                    var grain = Noise.Fractal(x / 6f, y / 6f, 3, seed, Math.Max(1, size / 6));
+                    var broad = Noise.Fractal(x / 32f, y / 32f, 2, seed + 3, Math.Max(1, size / 32));
+                    // Faint strata: the rock was laid down in beds.
+                    var bed = 0.06f * MathF.Sin((y + 9 * broad) * MathF.Tau / 21f);
+                    var ridge = MathF.Abs(Noise.Fractal(x / 20f, y / 20f, 3, seed + 5, Math.Max(1, size / 20)) - 0.5f);
+                    var tone = 0.78f + 0.3f * grain + 0.18f * (broad - 0.5f) + bed;
+                    var c = ridge < 0.012f ? crack : ridge < 0.022f ? stone.Scaled(tone * 0.75f) : stone.Scaled(tone);
+                    t[x, y] = c.To32();
+                }
+        });
     }
 
     /// <summary>Soil or grass: a grainy ground in <paramref name="ground"/> with flecks of <paramref name="fleck"/>.</summary>
     public static Texture Ground(string name, Color ground, Color fleck, int seed, int size = 128)
     {
-        var t = new Texture(name, size, size);
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var n = Noise.Fractal(x / 10f, y / 10f, 4, seed, size / 10 > 0 ? size / 10 : 1);
-                var grain = Noise.Hash(x, y, seed);
-                var c = grain > 0.93f ? fleck.Scaled(0.8f + 0.4f * n) : ground.Scaled(0.7f + 0.6f * n);
-                t[x, y] = c.To32();
-            }
-        return t;
+        // Painted when first drawn or read: a headless run never looks at it.
+        return new Texture(name, size, size, t =>
+        {
+            for (var y = 0; y < size; y++)
+                for (var x = 0; x < size; x++)
+                {
+                    var n = Noise.Fractal(x / 10f, y / 10f, 4, seed, size / 10 > 0 ? size / 10 : 1);
+                    var grain = Noise.Hash(x, y, seed);
+                    var c = grain > 0.93f ? fleck.Scaled(0.8f + 0.4f * n) : ground.Scaled(0.7f + 0.6f * n);
+                    t[x, y] = c.To32();
+                }
+        });
     }
 
     /// <summary>Boards with grain and dark gaps.</summary>
     public static Texture Planks(string name, Color wood, int seed, int size = 128)
     {
-        var t = new Texture(name, size, size);
-        var board = size / 4;
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var b = x / board;
-                var gap = x % board < 2;
-                var grain = Noise.Fractal(x / 3f + b * 7, y / 28f, 3, seed, Math.Max(1, size / 28));
-                var tone = 0.8f + 0.35f * Noise.Hash(b, 0, seed);
-                t[x, y] = (gap ? wood.Scaled(0.3f) : wood.Scaled(tone * (0.7f + 0.5f * grain))).To32();
-            }
-        return t;
+        // Painted when first drawn or read: a headless run never looks at it.
+        return new Texture(name, size, size, t =>
+        {
+            var board = size / 4;
+            for (var y = 0; y < size; y++)
+                for (var x = 0; x < size; x++)
+                {
+                    var b = x / board;
+                    var gap = x % board < 2;
+                    var grain = Noise.Fractal(x / 3f + b * 7, y / 28f, 3, seed, Math.Max(1, size / 28));
+                    var tone = 0.8f + 0.35f * Noise.Hash(b, 0, seed);
+                    t[x, y] = (gap ? wood.Scaled(0.3f) : wood.Scaled(tone * (0.7f + 0.5f * grain))).To32();
+                }
+        });
     }
 
     /// <summary>Riveted metal plates.</summary>
     public static Texture Plates(string name, Color metal, int seed, int size = 128)
     {
-        var t = new Texture(name, size, size);
-        var plate = size / 2;
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var px = x % plate;
-                var py = y % plate;
-                var seam = px < 2 || py < 2;
-                var rivet = (px is > 5 and < 10 || px > plate - 10 && px < plate - 5) && (py is > 5 and < 10 || py > plate - 10 && py < plate - 5);
-                var n = Noise.Fractal(x / 10f, y / 10f, 3, seed, Math.Max(1, size / 10));
-                var c = seam ? metal.Scaled(0.45f) : rivet ? metal.Scaled(1.35f) : metal.Scaled(0.8f + 0.35f * n);
-                t[x, y] = c.To32();
-            }
-        return t;
+        // Painted when first drawn or read: a headless run never looks at it.
+        return new Texture(name, size, size, t =>
+        {
+            var plate = size / 2;
+            for (var y = 0; y < size; y++)
+                for (var x = 0; x < size; x++)
+                {
+                    var px = x % plate;
+                    var py = y % plate;
+                    var seam = px < 2 || py < 2;
+                    var rivet = (px is > 5 and < 10 || px > plate - 10 && px < plate - 5) && (py is > 5 and < 10 || py > plate - 10 && py < plate - 5);
+                    var n = Noise.Fractal(x / 10f, y / 10f, 3, seed, Math.Max(1, size / 10));
+                    var c = seam ? metal.Scaled(0.45f) : rivet ? metal.Scaled(1.35f) : metal.Scaled(0.8f + 0.35f * n);
+                    t[x, y] = c.To32();
+                }
+        });
     }
 
     /// <summary>Staggered blocks with mortar and grain; <paramref name="columns"/> by <paramref name="rows"/> blocks per tile.</summary>
     public static Texture Bricks(string name, Color stone, Color mortar, int columns, int rows, int seed, int size = 128)
     {
-        var t = new Texture(name, size, size);
-        var bw = size / columns;
-        var bh = size / rows / 2;
-        for (var y = 0; y < size; y++)
+        // Painted when first drawn or read: a headless run never looks at it.
+        return new Texture(name, size, size, t =>
         {
-            var row = y / bh;
-            var shift = row % 2 == 0 ? 0 : bw / 2;
-            for (var x = 0; x < size; x++)
+            var bw = size / columns;
+            var bh = size / rows / 2;
+            for (var y = 0; y < size; y++)
             {
-                var bx = ((x + shift) % size) / bw;
-                var inX = (x + shift) % bw;
-                var inY = y % bh;
-                var edge = inX < 2 || inY < 2;
-                var grain = Noise.Fractal(x / 16f, y / 16f, 4, seed, size / 16);
-                var blockTone = 0.85f + 0.3f * Noise.Hash(bx, row, seed);
-                var c = edge ? mortar.Scaled(0.8f + 0.4f * grain) : stone.Scaled(blockTone * (0.75f + 0.5f * grain));
-                t[x, y] = c.To32();
+                var row = y / bh;
+                var shift = row % 2 == 0 ? 0 : bw / 2;
+                for (var x = 0; x < size; x++)
+                {
+                    var bx = ((x + shift) % size) / bw;
+                    var inX = (x + shift) % bw;
+                    var inY = y % bh;
+                    var edge = inX < 2 || inY < 2;
+                    var grain = Noise.Fractal(x / 16f, y / 16f, 4, seed, size / 16);
+                    var blockTone = 0.85f + 0.3f * Noise.Hash(bx, row, seed);
+                    var c = edge ? mortar.Scaled(0.8f + 0.4f * grain) : stone.Scaled(blockTone * (0.75f + 0.5f * grain));
+                    t[x, y] = c.To32();
+                }
             }
-        }
-        return t;
+        });
     }
 
     /// <summary>Square floor tiles with joints; <paramref name="count"/> by <paramref name="count"/> per texture.</summary>
     public static Texture Tiles(string name, Color tile, Color joint, int count, int seed, int size = 128)
     {
-        var t = new Texture(name, size, size);
-        var cell = size / count;
-        for (var y = 0; y < size; y++)
+        // Painted when first drawn or read: a headless run never looks at it.
+        return new Texture(name, size, size, t =>
         {
-            for (var x = 0; x < size; x++)
+            var cell = size / count;
+            for (var y = 0; y < size; y++)
             {
-                var edge = x % cell < 2 || y % cell < 2;
-                var grain = Noise.Fractal(x / 12f, y / 12f, 4, seed, size / 12 > 0 ? size / 12 : 1);
-                var tone = 0.85f + 0.3f * Noise.Hash(x / cell, y / cell, seed);
-                var c = edge ? joint : tile.Scaled(tone * (0.8f + 0.4f * grain));
-                t[x, y] = c.To32();
+                for (var x = 0; x < size; x++)
+                {
+                    var edge = x % cell < 2 || y % cell < 2;
+                    var grain = Noise.Fractal(x / 12f, y / 12f, 4, seed, size / 12 > 0 ? size / 12 : 1);
+                    var tone = 0.85f + 0.3f * Noise.Hash(x / cell, y / cell, seed);
+                    var c = edge ? joint : tile.Scaled(tone * (0.8f + 0.4f * grain));
+                    t[x, y] = c.To32();
+                }
             }
-        }
-        return t;
+        });
     }
 }

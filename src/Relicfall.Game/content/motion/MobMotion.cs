@@ -92,16 +92,14 @@ public sealed class MobMotion : Component
         if (_body != null)
         {
             var bob = MathF.Abs(MathF.Sin(_phase)) * 0.05f * amount;
-            _body.Transform.LocalPosition = _bodyRest + new Vector3(0, bob, 0);
-            _body.Transform.LocalRotation = Pitch(MathF.Sin(_phase * 2) * 3f * amount) * Roll(MathF.Sin(_phase) * 4f * amount);
+            _body.Transform.SetLocalPositionAndRotation(_bodyRest + new Vector3(0, bob, 0), Pitch(MathF.Sin(_phase * 2) * 3f * amount) * Roll(MathF.Sin(_phase) * 4f * amount));
         }
         if (_head != null)
         {
             // Standing at the player: the jaws snap now and then.
             _biteClock = amount < 0.3f ? _biteClock + dt : 0;
             var snap = amount < 0.3f ? MathF.Max(0, MathF.Sin(_biteClock * 9f)) * 22f : 0;
-            _head.Transform.LocalPosition = _headRest + new Vector3(0, 0, snap * 0.003f);
-            _head.Transform.LocalRotation = Pitch(MathF.Sin(_phase * 2 + 0.6f) * 6f * amount + snap);
+            _head.Transform.SetLocalPositionAndRotation(_headRest + new Vector3(0, 0, snap * 0.003f), Pitch(MathF.Sin(_phase * 2 + 0.6f) * 6f * amount + snap));
         }
         _rig!.Transform.LocalRotation = Pitch(_pitch);
     }

@@ -29,6 +29,11 @@ public sealed class MobTells : Component
     public Material? Flare;
     public SceneObject? LandingMark;
 
+    /// <summary>The leap's screech and the growl of a kind without growls of its own; the mob's builder hands
+    /// them over so they are made while the level loads, not at the first leap in play.</summary>
+    public AudioClip? Screech;
+    public AudioClip? Growl;
+
     private EnemyController? _enemy;
     private RigidBody? _body;
     private Material? _calm;
@@ -84,13 +89,13 @@ public sealed class MobTells : Component
         {
             _growlIn = GrowlPause;
             SinceGrowl = 0;
-            Voice?.PlayOneShot(Growls.Count > 0 ? Growls[Engine.CosmeticRandom.Range(0, Growls.Count)] : FeedbackSounds.Growl);
+            Voice?.PlayOneShot(Growls.Count > 0 ? Growls[Engine.CosmeticRandom.Range(0, Growls.Count)] : Growl ?? FeedbackSounds.Growl);
         }
     }
 
     private void TellLeap()
     {
-        Voice?.PlayOneShot(FeedbackSounds.Screech, 0.8f);
+        Voice?.PlayOneShot(Screech ?? FeedbackSounds.Screech, 0.8f);
         if (Eyes != null && Flare != null) Eyes.Material = Flare;
         if (LandingMark == null || _enemy == null) return;
         // Where the leap's impulse throws the body: up and forward at 2 × force over its mass.

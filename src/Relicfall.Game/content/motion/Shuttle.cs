@@ -6,8 +6,16 @@ namespace Relicfall.Game.Content;
 /// <summary>Carries its object back and forth between where it starts and <see cref="To"/>, with a pause at each end (a moving platform).</summary>
 public sealed class Shuttle : Component
 {
-    // Delayed calls reuse one delegate each instead of making one per call.
-    private Action? _legCall;
+    // The delayed call, the move's completion and the move itself are made once and serve every leg.
+    private readonly Action _legCall;
+    private readonly Action _legDone;
+    private Relicfall.Engine.Tweening.Tween? _move;
+
+    public Shuttle()
+    {
+        _legCall = Leg;
+        _legDone = LegDone;
+    }
 
     private Vector3 _from;
     private bool _outbound = true;
@@ -24,7 +32,7 @@ public sealed class Shuttle : Component
     protected override void OnStart()
     {
         _from = Transform.Position;
-        Invoke(_legCall ??= Leg, Pause);
+        Invoke(_legCall, Pause);
     }
 
     private void Leg()
@@ -32,6 +40,11 @@ public sealed class Shuttle : Component
         if (!IsAlive) return;
         var target = _outbound ? To : _from;
         _outbound = !_outbound;
-        Engine.Tweens.MoveTo(Owner, target, Seconds, () => Invoke(_legCall ??= Leg, Pause), Relicfall.Engine.Tweening.Ease.InOutQuad);
+        var tweens = Engine.Tweens;
+        _move = _move == null
+            ? tweens.MoveTo(Owner, target, Seconds, _legDone, Relicfall.Engine.Tweening.Ease.InOutQuad)
+            : tweens.MoveAgain(_move, target, Seconds, _legDone);
     }
+
+    private void LegDone() => Invoke(_legCall, Pause);
 }

@@ -20,8 +20,11 @@ public sealed class UiRow : Component, IUiLayoutHook
         var shown = _shown;
         shown.Clear();
         var total = 0f;
-        foreach (var child in Owner.Children)
+        // Indexed: the layout runs every frame, and a foreach over the read-only list would box its enumerator.
+        var children = Owner.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<UiElement>() is not { } e) continue;
             shown.Add(e);
             total += e.OffsetMax.X - e.OffsetMin.X;

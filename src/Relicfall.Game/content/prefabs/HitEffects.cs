@@ -101,6 +101,14 @@ public static class HitEffects
         return o;
     });
 
+    /// <summary>Reads the sounds these effects play now, while a level is built, so the first shot that lands
+    /// and the first stone that breaks read no file in play.</summary>
+    public static void LoadSounds()
+    {
+        _ = Sounds.Hit;
+        _ = LevelSounds.StoneBreak;
+    }
+
     /// <summary>The thud of a shot landing, heard from where it lands; short enough to play out before its effect is removed.</summary>
     private static AudioSource Impact(float volume) =>
         new() { Clip = Sounds.Hit, Volume = volume, PlayOnStart = true, Spatial = true, MinDistance = 2f, MaxDistance = 40f };

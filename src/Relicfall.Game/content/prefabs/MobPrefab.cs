@@ -117,6 +117,8 @@ public static class MobPrefab
             Eyes = model.Find($"{MobModel.BodyName}/{MobModel.HeadName}/{MobModel.EyesName}")?.GetComponent<MeshRenderer>(),
             Flare = MobModel.EyesFlare,
             LandingMark = mark,
+            Screech = FeedbackSounds.Screech,
+            Growl = kind.Sounds.GrowlClips.Count > 0 ? null : FeedbackSounds.Growl,
         });
         var (bar, slider) = HealthBar(root, 1.05f * size);
 

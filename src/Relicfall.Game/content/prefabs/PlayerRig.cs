@@ -40,6 +40,7 @@ public static class PlayerRig
     public static Parts Build(Runtime runtime, Vector3 position, UiJoystick? joystick = null, float yawDegrees = 0,
         IReadOnlyList<int>? weaponIds = null, WeaponTypes firstSlot = WeaponTypes.Hammer)
     {
+        HitEffects.LoadSounds();
         var root = new SceneObject("Player", position) { Tag = GameTags.Player };
         root.Transform.LocalRotation = MathUtil.AngleAxis(yawDegrees, Vector3.UnitY);
         var controller = root.AddComponent(new CharacterController

@@ -21,6 +21,7 @@ public static class StonePrefab
     public static SceneObject Build(string name, Vector3 center, Vector3 size, int health = 10, int rewardExp = 5,
         bool rebuildSurface = false, float yawDegrees = 0)
     {
+        HitEffects.LoadSounds();
         var o = new SceneObject(name, center) { Tag = GameTags.Stone };
         o.Transform.LocalScale = size;
         if (yawDegrees != 0) o.Transform.LocalRotation = MathUtil.AngleAxis(yawDegrees, Vector3.UnitY);

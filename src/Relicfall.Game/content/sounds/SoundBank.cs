@@ -14,14 +14,21 @@ public static class SoundBank
 {
     private static readonly ConcurrentDictionary<string, AudioClip> Loaded = new(StringComparer.Ordinal);
 
+    // By name and folder, so asking again (a stone breaking, a shot landing) builds no path and no closure.
+    private static readonly ConcurrentDictionary<string, (string Folder, AudioClip Clip)> ByName = new(StringComparer.Ordinal);
+
     /// <summary>Where the files are read from: the engine's streaming-assets folder beside the game.</summary>
     public static string Folder { get; set; } = AudioSystem.DefaultStreamingAssetsFolder;
 
     /// <summary>The clip of sound <paramref name="name"/> (one of <see cref="SoundNames"/>).</summary>
     public static AudioClip Get(string name)
     {
+        var folder = Folder;
+        if (ByName.TryGetValue(name, out var known) && ReferenceEquals(known.Folder, folder)) return known.Clip;
         var path = PathOf(name);
-        return Loaded.GetOrAdd(path, p => Read(name, p));
+        var clip = Loaded.GetOrAdd(path, p => Read(name, p));
+        ByName[name] = (folder, clip);
+        return clip;
     }
 
     /// <summary>The clips of several sounds, in order.</summary>

@@ -40,7 +40,7 @@ public sealed class AnalyticsService
     public void LogEvent(string name, IReadOnlyDictionary<string, string>? parameters = null)
     {
         var time = _clock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        var json = JsonSerializer.Serialize(parameters ?? new Dictionary<string, string>());
+        var json = ToJson(parameters);
         var line = $"{time}\t{OneLine(name)}\t{json}";
         Lines.Add(line);
         if (_path == null || _failed) return;
@@ -58,6 +58,20 @@ public sealed class AnalyticsService
             _failed = true;
             _log.Write($"Analytics: {FileName} cannot be written ({e.Message}); events are not kept");
         }
+    }
+
+    /// <summary>The parameters as one JSON object, as the serializer would write them, without its reflection (about 40 ms at the first event of a run).</summary>
+    private static string ToJson(IReadOnlyDictionary<string, string>? parameters)
+    {
+        if (parameters == null || parameters.Count == 0) return "{}";
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in parameters) writer.WriteString(key, value);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     // A name with a tab or a line break would break the file's lines.

@@ -68,7 +68,7 @@ public sealed class HudView : Component
             healthBar.FillColor = k <= LowHealth ? UiTheme.Danger : UiTheme.Success;
         }
         lowHealthBadge?.SetActive(k <= LowHealth && health > 0);
-        if (healthText != null) healthText.Text = health.ToString(CultureInfo.InvariantCulture);
+        if (healthText != null) healthText.Text = CountText.Of(health);
     }
 
     public void SetInAcid(bool inAcid)
@@ -84,22 +84,22 @@ public sealed class HudView : Component
 
     public void SetLevelExp(int value)
     {
-        if (expText != null) expText.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (expText != null) expText.Text = CountText.Of(value);
     }
 
     public void SetLevelCredits(int value)
     {
-        if (creditsText != null) creditsText.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (creditsText != null) creditsText.Text = CountText.Of(value);
     }
 
     public void SetWeapon(WeaponController weapon)
     {
         if (weaponName != null) weaponName.Key = WeaponTitleKey(weapon);
-        if (ammoText != null) ammoText.Text = weapon.isGun ? weapon.bulletsInCatridge.ToString(CultureInfo.InvariantCulture) : "∞";
+        if (ammoText != null) ammoText.Text = weapon.isGun ? CountText.Of(weapon.bulletsInCatridge) : "∞";
         if (reserveText != null)
         {
             reserveText.Key = weapon.isJackhammer ? "Hud.Charge" : null;
-            reserveText.Text = weapon.isJackhammer ? "" : "/ " + weapon.totalBullets.ToString(CultureInfo.InvariantCulture);
+            reserveText.Text = weapon.isJackhammer ? "" : CountText.OfReserve(weapon.totalBullets);
         }
         var empty = weapon.isGun && weapon.bulletsInCatridge == 0;
         if (ammoText != null) ammoText.Color = empty ? UiTheme.Danger : UiTheme.Text;

@@ -22,7 +22,7 @@ public sealed class ReachPrompt : Component
     public UiText? text;
 
     private readonly List<(Component Cache, string Key)> _caches = new();
-    private List<IBotObjective> _objectives = new();
+    private readonly List<IBotObjective> _objectives = new();
     private float _lookIn;
     private float _objectivesIn;
     private bool _found;
@@ -46,7 +46,7 @@ public sealed class ReachPrompt : Component
         if (_objectivesIn <= 0)
         {
             _objectivesIn = 1f;
-            _objectives = Engine.FindComponents<IBotObjective>();
+            Engine.FindComponents(_objectives);
         }
         Show(Pick());
     }

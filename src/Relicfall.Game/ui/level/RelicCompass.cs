@@ -39,8 +39,11 @@ public sealed class RelicCompass : Component, IUiDrawable
         if (player == null || !player.IsActiveAndEnabled) return;
         var at = player.Transform.Position;
         var best = float.MaxValue;
-        foreach (var b in RelicBeacon.Live)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var live = RelicBeacon.Live;
+        for (var i = 0; i < live.Count; i++)
         {
+            var b = live[i];
             if (!b.IsAlive || !b.Owner.ActiveInHierarchy) continue;
             var d = Vector3.DistanceSquared(b.Transform.Position, at);
             if (d < best)

@@ -7,8 +7,10 @@ namespace Relicfall.Engine.Raylib;
 
 /// <summary>
 /// The draw lists of a timedemo's frames (camera, clear colour, and each mesh with its matrix,
-/// texture and colour), kept so that the same frames can be drawn again afterwards on bare raylib
-/// with its default shader: the yardstick of the <c>bare</c> figure.
+/// texture and colour), kept so that the same frames can be drawn again on bare raylib with its
+/// default shader: the yardstick of the <c>bare</c> figure. The host draws them again every few
+/// frames, in between its own, so that both meet the same load on a shared machine, and then
+/// empties the capture.
 /// </summary>
 internal sealed class DrawCapture
 {
@@ -39,7 +41,7 @@ internal sealed class DrawCapture
 
     public DrawCapture(int expectedFrames)
     {
-        _frames = new Frame[Math.Max(64, expectedFrames + 16)];
+        _frames = new Frame[Math.Max(16, expectedFrames + 4)];
         _draws = new Draw[_frames.Length * 48];
     }
 
@@ -64,6 +66,9 @@ internal sealed class DrawCapture
         _draws[_drawCount++] = new Draw { Mesh = mesh, Texture = texture, Color = color, Model = model, FirstPerson = firstPerson, DoubleSided = doubleSided };
     }
 
+    /// <summary>Frames kept and not yet drawn again.</summary>
+    public int Frames => _frameCount;
+
     /// <summary>Closes the frame; only frames kept (play, not loading) are drawn again.</summary>
     public void EndFrame(bool keep)
     {
@@ -86,15 +91,15 @@ internal sealed class DrawCapture
 
     /// <summary>
     /// Draws every kept frame again with raylib's default material and shader, full size, no sky,
-    /// particles or interface; returns each frame's time from its start to the end of its drawing, ms.
+    /// particles or interface, adds each frame's time from its start to the end of its drawing (ms)
+    /// to <paramref name="times"/>, and empties the capture.
     /// </summary>
-    public float[] Replay(Func<bool> windowOpen)
+    public void Replay(List<float> times)
     {
-        var times = new float[_frameCount];
         var material = LoadMaterialDefault();
         try
         {
-            for (var i = 0; i < _frameCount && windowOpen(); i++)
+            for (var i = 0; i < _frameCount; i++)
             {
                 var f = _frames[i];
                 var start = Stopwatch.GetTimestamp();
@@ -126,14 +131,15 @@ internal sealed class DrawCapture
                 Rl.Rlgl.SetCullFace(1);
                 EndMode3D();
                 EndDrawing();
-                times[i] = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                times.Add((float)Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
         }
         finally
         {
             // The default material's shader and texture belong to raylib; only the maps array is ours.
             unsafe { MemFree(material.Maps); }
+            _frameCount = 0;
+            _drawCount = 0;
         }
-        return times;
     }
 }

@@ -12,8 +12,8 @@ namespace Relicfall.Engine.Raylib;
 /// and size the game asks for (<see cref="Hosting.GameWindow"/>). Escape belongs to the game;
 /// the window's close button ends it. The host paces frames itself, so it
 /// knows each frame's work apart from the wait: that is what the automatic render scale and a
-/// timedemo read. A timedemo runs frames of 1/50 s as fast as they go, then draws the same frames
-/// again on bare raylib for the <c>bare</c> figure.
+/// timedemo read. A timedemo runs frames of 1/50 s as fast as they go and, every few frames, draws
+/// the same frames again on bare raylib for the <c>bare</c> figure.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -22,7 +22,11 @@ public sealed class RaylibHost
     /// <summary>Frames longer than this (a stall, a debugger) count as this long.</summary>
     private const float MaxFrameSeconds = 0.1f;
 
+    /// <summary>A timedemo's play frames drawn again on bare raylib in batches of this many, in between its own.</summary>
+    private const int BareBatch = 10;
+
     private readonly List<ScreenshotRequest> _due = new();
+    private readonly List<float> _bare = new();
 
     /// <summary>Opens the window and runs until the game quits, the quit time passes or the window is closed.</summary>
     public int Run(FrameDriver driver)
@@ -65,7 +69,9 @@ public sealed class RaylibHost
             DrawCapture? capture = null;
             if (demo != null)
             {
-                capture = new DrawCapture(demo.ExpectedFrames);
+                capture = new DrawCapture(BareBatch);
+                _bare.Clear();
+                _bare.Capacity = Math.Max(_bare.Capacity, demo.ExpectedFrames + BareBatch);
                 renderer.Capture = capture;
             }
 
@@ -121,6 +127,8 @@ public sealed class RaylibHost
                     demo.ExcludeAllocation(capture!.TakeGrownBytes());
                     demo.EndFrame(renderer.DrawCalls);
                     capture.EndFrame(demo.LastFrameWasPlay);
+                    // Drawn again a moment later, the bare frames meet the machine as loaded as ours did.
+                    if (capture.Frames >= BareBatch && !WindowShouldClose()) ReplayBare(capture);
                     continue;
                 }
                 var left = 1.0 / fps - Stopwatch.GetElapsedTime(start).TotalSeconds;
@@ -129,7 +137,11 @@ public sealed class RaylibHost
             // Screenshots whose time never came are named in the log.
             TakeDueScreenshots(driver, all: true);
             foreach (var shot in _due) runtime.Log.Write($"Screenshot {shot.Path} not taken: the game ended first");
-            if (demo != null && capture != null && !WindowShouldClose()) demo.Bare = BareRatio(demo, capture);
+            if (demo != null && capture != null && !WindowShouldClose())
+            {
+                ReplayBare(capture);
+                demo.Bare = BareRatio(demo, _bare);
+            }
             return driver.ExitCode;
         }
         finally
@@ -139,11 +151,14 @@ public sealed class RaylibHost
         }
     }
 
+    /// <summary>Draws the captured frames again on bare raylib, between two of the timedemo's frames.</summary>
+    private void ReplayBare(DrawCapture capture) => capture.Replay(_bare);
+
     /// <summary>Our median play frame over the median of the same frames drawn again on bare raylib.</summary>
-    private static double? BareRatio(Timedemo demo, DrawCapture capture)
+    private static double? BareRatio(Timedemo demo, List<float> times)
     {
-        var bare = capture.Replay(() => !WindowShouldClose());
-        if (bare.Length == 0 || demo.PlayFrames == 0) return null;
+        if (times.Count == 0 || demo.PlayFrames == 0) return null;
+        var bare = times.ToArray();
         Array.Sort(bare);
         var ours = demo.Work.ToArray();
         Array.Sort(ours);

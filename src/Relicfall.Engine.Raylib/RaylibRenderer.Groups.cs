@@ -28,6 +28,9 @@ internal sealed unsafe partial class RaylibRenderer
     private sealed class Group
     {
         public readonly MeshRenderer[] Parts = new MeshRenderer[LitShader.MaxParts];
+
+        /// <summary>The mesh each part draws with this frame: its own, or its distant stand-in.</summary>
+        public readonly Mesh[] Used = new Mesh[LitShader.MaxParts];
         public int Count;
         public Merged? Mesh;
     }
@@ -52,6 +55,7 @@ internal sealed unsafe partial class RaylibRenderer
         {
             var g = _groups[i];
             Array.Clear(g.Parts, 0, g.Count);
+            Array.Clear(g.Used, 0, g.Count);
             g.Count = 0;
             g.Mesh = null;
         }
@@ -85,8 +89,9 @@ internal sealed unsafe partial class RaylibRenderer
     /// <summary>
     /// The frame's groups as draws: a group of two or more close parts with a merged mesh becomes one
     /// draw, anything else its parts one by one; those in view (all, without <paramref name="cull"/>) go to <paramref name="into"/>.
+    /// Each part draws its distant stand-in by the group's distance, or as <paramref name="distant"/> says.
     /// </summary>
-    private void ResolveGroups(Vector3 eye, bool cull, List<Drawn> into)
+    private void ResolveGroups(Vector3 eye, bool cull, List<Drawn> into, bool? distant = null)
     {
         for (var i = 0; i < _groupCount; i++)
         {
@@ -94,11 +99,17 @@ internal sealed unsafe partial class RaylibRenderer
             if (g.Count >= 2)
             {
                 var (center, radius) = GroupSphere(g);
+                var distance = MathF.Max(0, Vector3.Distance(center, eye) - radius);
+                for (var k = 0; k < g.Count; k++)
+                {
+                    var own = g.Parts[k].Mesh!;
+                    g.Used[k] = distant is { } far ? (far ? own.Distant ?? own : own) : own.At(distance);
+                }
                 if (radius <= MaxGroupRadius && MergedFor(g) is { } merged)
                 {
                     g.Mesh = merged;
                     if (!cull || InView(center, radius))
-                        into.Add(new Drawn(g.Parts[0], center, radius, MathF.Max(0, Vector3.Distance(center, eye) - radius), i));
+                        into.Add(new Drawn(g.Parts[0], center, radius, distance, i));
                     continue;
                 }
             }
@@ -140,7 +151,7 @@ internal sealed unsafe partial class RaylibRenderer
         var vertices = 0;
         for (var k = 0; k < g.Count; k++)
         {
-            var m = g.Parts[k].Mesh!;
+            var m = g.Used[k];
             hash = HashCode.Combine(hash, RuntimeHelpers.GetHashCode(m), m.Version);
             vertices += m.VertexCount;
         }
@@ -156,7 +167,7 @@ internal sealed unsafe partial class RaylibRenderer
     {
         if (merged.Meshes.Length != g.Count) return false;
         for (var k = 0; k < g.Count; k++)
-            if (merged.Meshes[k] != g.Parts[k].Mesh || merged.Versions[k] != g.Parts[k].Mesh!.Version) return false;
+            if (merged.Meshes[k] != g.Used[k] || merged.Versions[k] != g.Used[k].Version) return false;
         return true;
     }
 
@@ -168,7 +179,7 @@ internal sealed unsafe partial class RaylibRenderer
         var colors = false;
         for (var k = 0; k < g.Count; k++)
         {
-            var m = g.Parts[k].Mesh!;
+            var m = g.Used[k];
             meshes[k] = m;
             versions[k] = m.Version;
             vertexCount += m.VertexCount;
@@ -226,7 +237,7 @@ internal sealed unsafe partial class RaylibRenderer
             _partRows[k * 4 + 1] = new Vector4(world.M21, world.M22, world.M23, world.M24);
             _partRows[k * 4 + 2] = new Vector4(world.M31, world.M32, world.M33, world.M34);
             _partRows[k * 4 + 3] = new Vector4(world.M41, world.M42, world.M43, world.M44);
-            if (Capture != null) Capture.Add(_meshes.Get(part.Mesh!), texture, color, world, false, part.Material!.DoubleSided);
+            if (Capture != null) Capture.Add(_meshes.Get(g.Used[k]), texture, color, world, false, part.Material!.DoubleSided);
         }
         SetShaderValueV(program.Shader, program.PartRows, _partRows, Rl.ShaderUniformDataType.Vec4, g.Count * 4);
         DrawMesh(g.Mesh!.Gpu, _material, Matrix4x4.Identity);

@@ -231,7 +231,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         foreach (var r in _warmRenderers)
             if (r.Mesh != null && r.Material != null && r.Owner.Layer != 1) TryGroup(r);
         _warmDraws.Clear();
-        ResolveGroups(eye, cull: false, _warmDraws);
+        // Near and far, so that the merged meshes of both are made here and not in play.
+        ResolveGroups(eye, cull: false, _warmDraws, distant: false);
+        ResolveGroups(eye, cull: false, _warmDraws, distant: true);
         foreach (var d in _warmDraws)
         {
             if (d.Group < 0) continue;
@@ -460,7 +462,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         }
         else
         {
-            var mesh = _meshes.Get(r.Mesh!);
+            // Solid objects far off draw their coarser stand-in (a transparent one's distance is squared).
+            var mesh = _meshes.Get(mat.Transparent || firstPerson ? r.Mesh! : r.Mesh!.At(d.Distance));
             Capture?.Add(mesh, texture, color, r.Transform.LocalToWorld, firstPerson, mat.DoubleSided);
             DrawMesh(mesh, _material, r.Transform.LocalToWorld.ToRl());
         }

@@ -40,6 +40,29 @@ public sealed class Mesh
     public Vector3 BoundsMin { get; private set; }
     public Vector3 BoundsMax { get; private set; }
 
+    /// <summary>
+    /// A coarser mesh of the same outline that is drawn in this one's place when it is more than
+    /// <see cref="DistantBeyond"/> metres from the eye, where the finer one's vertices would cost
+    /// the rasteriser without showing; null for none.
+    /// </summary>
+    public Mesh? Distant { get; private set; }
+
+    /// <summary>How far from the eye (to the nearest point of the object's bounds) <see cref="Distant"/> takes over, metres.</summary>
+    public float DistantBeyond { get; private set; }
+
+    /// <summary>Gives this mesh its coarser stand-in for beyond <paramref name="beyond"/> metres; returns this mesh.</summary>
+    public Mesh WithDistant(Mesh coarse, float beyond)
+    {
+        ArgumentNullException.ThrowIfNull(coarse);
+        if (coarse == this || coarse.Distant != null) throw new ArgumentException($"Mesh '{Name}': a distant stand-in has no stand-in of its own.", nameof(coarse));
+        Distant = coarse;
+        DistantBeyond = beyond;
+        return this;
+    }
+
+    /// <summary>The mesh to draw at <paramref name="distance"/> metres from the eye.</summary>
+    public Mesh At(float distance) => Distant != null && distance > DistantBeyond ? Distant : this;
+
     /// <summary>Grows when the data is changed in place; the backend uploads again.</summary>
     public int Version { get; private set; }
 

@@ -266,4 +266,36 @@ public sealed class MeshBuilder
 
     public Mesh Build(string name) =>
         new(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), _anyColor ? _colors.ToArray() : null);
+
+    /// <summary>
+    /// Like <see cref="Build"/>, with vertices that are alike in every way (position, normal, uv,
+    /// colour) kept once: the same picture from fewer vertices, which the software rasteriser
+    /// shades one by one (a frustum's sides share their edges, a cap its centre).
+    /// </summary>
+    public Mesh BuildWelded(string name)
+    {
+        var first = new Dictionary<(Vector3, Vector3, Vector2, Color32), ushort>();
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<Color32>();
+        var remap = new ushort[_positions.Count];
+        for (var i = 0; i < _positions.Count; i++)
+        {
+            var key = (_positions[i], _normals[i], _uvs[i], _colors[i]);
+            if (!first.TryGetValue(key, out var at))
+            {
+                at = (ushort)positions.Count;
+                first[key] = at;
+                positions.Add(_positions[i]);
+                normals.Add(_normals[i]);
+                uvs.Add(_uvs[i]);
+                colors.Add(_colors[i]);
+            }
+            remap[i] = at;
+        }
+        var indices = new ushort[_indices.Count];
+        for (var i = 0; i < indices.Length; i++) indices[i] = remap[_indices[i]];
+        return new(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices, _anyColor ? colors.ToArray() : null);
+    }
 }

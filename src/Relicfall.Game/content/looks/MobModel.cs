@@ -26,6 +26,13 @@ public static class MobModel
         new(-0.22f, 0.42f, 0.22f), new(0.22f, 0.42f, 0.22f), new(-0.24f, 0.42f, -0.24f), new(0.24f, 0.42f, -0.24f),
     };
 
+    /// <summary>
+    /// Beyond this distance (metres to the mob's bounds) a mob draws its coarse parts: the same
+    /// outline, colours and glowing eyes from about half the vertices, at a size where the finer
+    /// curves no longer show (a mob stands about 25 pixels tall there in a 720-line window).
+    /// </summary>
+    public const float DistantBeyond = 9f;
+
     private sealed record Parts(Mesh Body, Mesh Head, Mesh Eyes, Mesh Leg, Material EyeGlow);
 
     private static readonly Dictionary<MobLook, Parts> Made = new();
@@ -64,18 +71,24 @@ public static class MobModel
             if (Made.TryGetValue(look, out var parts)) return parts;
             // The eyes glow through the murk, so a mob far off still shows where it looks from.
             var glow = new Material($"{look.Name}Eyes", look.Eyes) { Unlit = true, Emissive = look.Eyes.Scaled(0.7f), FogAmount = 0.25f };
-            parts = new Parts(BuildBody(look), BuildHead(look), BuildEyes(look), BuildLeg(look), glow);
+            parts = new Parts(
+                BuildBody(look, false).WithDistant(BuildBody(look, true), DistantBeyond),
+                BuildHead(look, false).WithDistant(BuildHead(look, true), DistantBeyond),
+                BuildEyes(look, false).WithDistant(BuildEyes(look, true), DistantBeyond),
+                BuildLeg(look, false).WithDistant(BuildLeg(look, true), DistantBeyond),
+                glow);
             Made[look] = parts;
             return parts;
         }
     }
 
-    private static Mesh BuildBody(MobLook look)
+    // Every part is built welded: the rasteriser shades each vertex kept once, so shared edges cost once.
+    private static Mesh BuildBody(MobLook look, bool coarse)
     {
         var b = new MeshBuilder { VertexColor = look.Back };
-        b.Ellipsoid(Vector3.Zero, new Vector3(0.26f, 0.2f, 0.42f), 10, 7);
+        b.Ellipsoid(Vector3.Zero, new Vector3(0.26f, 0.2f, 0.42f), coarse ? 7 : 10, coarse ? 5 : 7);
         b.VertexColor = look.Belly;
-        b.Ellipsoid(new Vector3(0, -0.07f, 0.02f), new Vector3(0.2f, 0.12f, 0.34f), 8, 5);
+        b.Ellipsoid(new Vector3(0, -0.07f, 0.02f), new Vector3(0.2f, 0.12f, 0.34f), coarse ? 6 : 8, coarse ? 3 : 5);
         b.VertexColor = look.Spines;
         if (look.Armour)
         {
@@ -83,7 +96,7 @@ public static class MobModel
             for (var i = 0; i < 4; i++)
             {
                 var z = -0.27f + i * 0.17f;
-                b.Ellipsoid(new Vector3(0, 0.15f, z), new Vector3(0.24f, 0.07f, 0.11f), 8, 4);
+                b.Ellipsoid(new Vector3(0, 0.15f, z), new Vector3(0.24f, 0.07f, 0.11f), coarse ? 6 : 8, coarse ? 3 : 4);
             }
         }
         else
@@ -92,50 +105,58 @@ public static class MobModel
             for (var i = 0; i < 5; i++)
             {
                 var z = -0.28f + i * 0.13f;
-                b.Frustum(new Vector3(0, 0.2f + 0.02f * MathF.Sin(i), z), 0.04f, 0f, 0.12f, 5, caps: false);
+                b.Frustum(new Vector3(0, 0.2f + 0.02f * MathF.Sin(i), z), 0.04f, 0f, 0.12f, coarse ? 3 : 5, caps: false);
             }
         }
-        return b.Build($"{look.Name}Body");
+        return b.BuildWelded($"{look.Name}Body{(coarse ? "Far" : "")}");
     }
 
-    private static Mesh BuildHead(MobLook look)
+    private static Mesh BuildHead(MobLook look, bool coarse)
     {
         var b = new MeshBuilder { VertexColor = look.Back };
-        b.Ellipsoid(Vector3.Zero, new Vector3(0.17f, 0.13f, 0.17f), 9, 6);
+        b.Ellipsoid(Vector3.Zero, new Vector3(0.17f, 0.13f, 0.17f), coarse ? 6 : 9, coarse ? 4 : 6);
         if (look.Armour)
         {
             b.VertexColor = look.Spines;
-            b.Frustum(new Vector3(-0.1f, 0.12f, 0.02f), 0.035f, 0f, 0.12f, 5, caps: false);
-            b.Frustum(new Vector3(0.1f, 0.12f, 0.02f), 0.035f, 0f, 0.12f, 5, caps: false);
+            b.Frustum(new Vector3(-0.1f, 0.12f, 0.02f), 0.035f, 0f, 0.12f, coarse ? 3 : 5, caps: false);
+            b.Frustum(new Vector3(0.1f, 0.12f, 0.02f), 0.035f, 0f, 0.12f, coarse ? 3 : 5, caps: false);
         }
         b.VertexColor = look.Belly;
         // Lower jaw and a row of teeth.
         b.Box(new Vector3(0, -0.09f, 0.07f), new Vector3(0.2f, 0.05f, 0.18f));
         b.VertexColor = new Color(0.95f, 0.92f, 0.8f);
-        for (var i = 0; i < 5; i++)
+        if (coarse)
         {
-            var x = -0.08f + i * 0.04f;
-            b.Frustum(new Vector3(x, -0.055f, 0.15f), 0.012f, 0f, 0.04f, 4, caps: false);
+            // Far off the teeth are a pale line along the jaw.
+            b.Box(new Vector3(0, -0.055f, 0.15f), new Vector3(0.18f, 0.03f, 0.02f));
         }
-        return b.Build($"{look.Name}Head");
+        else
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                var x = -0.08f + i * 0.04f;
+                b.Frustum(new Vector3(x, -0.055f, 0.15f), 0.012f, 0f, 0.04f, 4, caps: false);
+            }
+        }
+        return b.BuildWelded($"{look.Name}Head{(coarse ? "Far" : "")}");
     }
 
-    private static Mesh BuildEyes(MobLook look)
+    private static Mesh BuildEyes(MobLook look, bool coarse)
     {
         var b = new MeshBuilder();
-        b.Sphere(new Vector3(-0.075f, 0.04f, 0.13f), 0.045f, 6, 4);
-        b.Sphere(new Vector3(0.075f, 0.04f, 0.13f), 0.045f, 6, 4);
-        return b.Build($"{look.Name}Eyes");
+        b.Sphere(new Vector3(-0.075f, 0.04f, 0.13f), 0.045f, coarse ? 4 : 6, coarse ? 3 : 4);
+        b.Sphere(new Vector3(0.075f, 0.04f, 0.13f), 0.045f, coarse ? 4 : 6, coarse ? 3 : 4);
+        return b.BuildWelded($"{look.Name}Eyes{(coarse ? "Far" : "")}");
     }
 
-    private static Mesh BuildLeg(MobLook look)
+    private static Mesh BuildLeg(MobLook look, bool coarse)
     {
         // Hangs down from its root at the origin: a thigh, a shin and a clawed foot.
         var b = new MeshBuilder { VertexColor = look.Back };
-        b.Frustum(new Vector3(0, -0.12f, 0), 0.05f, 0.07f, 0.24f, 6);
-        b.Frustum(new Vector3(0, -0.32f, 0.03f), 0.03f, 0.045f, 0.2f, 6);
+        b.Frustum(new Vector3(0, -0.12f, 0), 0.05f, 0.07f, 0.24f, coarse ? 4 : 6, caps: !coarse);
+        b.Frustum(new Vector3(0, -0.32f, 0.03f), 0.03f, 0.045f, 0.2f, coarse ? 4 : 6, caps: !coarse);
         b.VertexColor = new Color(0.16f, 0.14f, 0.1f);
         b.Box(new Vector3(0, -0.42f, 0.06f), new Vector3(0.08f, 0.03f, 0.1f));
-        return b.Build($"{look.Name}Leg");
+        return b.BuildWelded($"{look.Name}Leg{(coarse ? "Far" : "")}");
     }
 }

@@ -7,7 +7,7 @@ internal static class LitShader
     public const int MaxPointLights = 4;
 
     /// <summary>Parts one draw can carry (see <see cref="Vertex"/>).</summary>
-    public const int MaxParts = 8;
+    public const int MaxParts = 16;
 
     /// <summary>
     /// The vertex shader; with <paramref name="parts"/>, for a mesh of up to <see cref="MaxParts"/>
@@ -26,7 +26,7 @@ internal static class LitShader
         uniform mat4 mvp;
         #ifdef PARTS
         in vec4 vertexBoneIds;
-        uniform vec4 partRows[32];
+        uniform vec4 partRows[64];
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;

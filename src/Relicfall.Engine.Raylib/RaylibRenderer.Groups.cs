@@ -22,6 +22,12 @@ internal sealed unsafe partial class RaylibRenderer
     /// <summary>Larger meshes gain nothing from sharing a draw.</summary>
     private const int MaxPartVertices = 2048;
 
+    /// <summary>
+    /// Unlit meshes up to this size (a mob's glowing eyes) share draws across objects, any distance
+    /// apart: no lamps are chosen for them, and the few vertices of those out of view cost less than a draw.
+    /// </summary>
+    private const int MaxSharedVertices = 256;
+
     /// <summary>Merged meshes kept at most; past it new lists of parts are drawn part by part.</summary>
     private const int MaxMerged = 256;
 
@@ -33,6 +39,9 @@ internal sealed unsafe partial class RaylibRenderer
         public readonly Mesh[] Used = new Mesh[LitShader.MaxParts];
         public int Count;
         public Merged? Mesh;
+
+        /// <summary>Parts of many objects (small unlit meshes), not of one.</summary>
+        public bool Shared;
     }
 
     /// <summary>One list of part meshes merged into one upload.</summary>
@@ -45,7 +54,7 @@ internal sealed unsafe partial class RaylibRenderer
 
     private readonly List<Group> _groups = new();
     private int _groupCount;
-    private readonly Dictionary<(SceneObject Holder, Material Material), int> _groupOf = new();
+    private readonly Dictionary<(object Holder, Material Material), int> _groupOf = new();
     private readonly Dictionary<int, Merged> _merged = new();
     private readonly Vector4[] _partRows = new Vector4[LitShader.MaxParts * 4];
 
@@ -58,6 +67,7 @@ internal sealed unsafe partial class RaylibRenderer
             Array.Clear(g.Used, 0, g.Count);
             g.Count = 0;
             g.Mesh = null;
+            g.Shared = false;
         }
         _groupCount = 0;
         _groupOf.Clear();
@@ -69,6 +79,19 @@ internal sealed unsafe partial class RaylibRenderer
         var mat = r.Material!;
         // A mesh changed in place (a rope, a trail) would need merging again at every change.
         if (mat.Transparent || r.Mesh!.VertexCount > MaxPartVertices || r.Mesh.Version != 0 || !EvenlyScaled(r.Transform.LocalToWorld)) return false;
+        if (Shareable(r))
+        {
+            // One group per material until it is full, then another.
+            if (!_groupOf.TryGetValue((mat, mat), out var at) || _groups[at].Count == LitShader.MaxParts)
+            {
+                at = NewGroup();
+                _groups[at].Shared = true;
+                _groupOf[(mat, mat)] = at;
+            }
+            var shared = _groups[at];
+            shared.Parts[shared.Count++] = r;
+            return true;
+        }
         // The object the part belongs to: the nearest object above it that draws nothing itself (a
         // mob's model holds the body and legs, the head hangs from the body).
         var top = r.Owner.Parent;
@@ -76,14 +99,45 @@ internal sealed unsafe partial class RaylibRenderer
         if (top == null) return false;
         if (!_groupOf.TryGetValue((top, mat), out var index))
         {
-            index = _groupCount++;
-            if (index == _groups.Count) _groups.Add(new Group());
+            index = NewGroup();
             _groupOf[(top, mat)] = index;
         }
         var g = _groups[index];
         if (g.Count == LitShader.MaxParts) return false;
         g.Parts[g.Count++] = r;
         return true;
+    }
+
+    private static bool Shareable(MeshRenderer r) => r.Material!.Unlit && r.Mesh!.VertexCount <= MaxSharedVertices;
+
+    private int NewGroup()
+    {
+        var index = _groupCount++;
+        if (index == _groups.Count) _groups.Add(new Group());
+        return index;
+    }
+
+    /// <summary>
+    /// Makes ahead the merged meshes that groups of small unlit parts can need in play: one for
+    /// each count of copies of the mesh (a crowd's eyes grow one mob at a time).
+    /// </summary>
+    private void MergeShared(List<MeshRenderer> renderers)
+    {
+        var g = new Group();
+        foreach (var r in renderers)
+        {
+            if (r.Mesh == null || r.Material == null || r.Material.Transparent || r.Mesh.Version != 0 || !Shareable(r)) continue;
+            for (var n = 2; n <= LitShader.MaxParts; n++)
+            {
+                for (var k = 0; k < n; k++)
+                {
+                    g.Parts[k] = r;
+                    g.Used[k] = r.Mesh;
+                }
+                g.Count = n;
+                if (MergedFor(g) == null) return;
+            }
+        }
     }
 
     /// <summary>
@@ -103,9 +157,10 @@ internal sealed unsafe partial class RaylibRenderer
                 for (var k = 0; k < g.Count; k++)
                 {
                     var own = g.Parts[k].Mesh!;
-                    g.Used[k] = distant is { } far ? (far ? own.Distant ?? own : own) : own.At(distance);
+                    // Parts of many objects keep their own meshes: one list of them, whatever their distances.
+                    g.Used[k] = g.Shared ? own : distant is { } far ? (far ? own.Distant ?? own : own) : own.At(distance);
                 }
-                if (radius <= MaxGroupRadius && MergedFor(g) is { } merged)
+                if ((g.Shared || radius <= MaxGroupRadius) && MergedFor(g) is { } merged)
                 {
                     g.Mesh = merged;
                     if (!cull || InView(center, radius))

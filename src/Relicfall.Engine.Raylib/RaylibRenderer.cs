@@ -234,6 +234,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         // Near and far, so that the merged meshes of both are made here and not in play.
         ResolveGroups(eye, cull: false, _warmDraws, distant: false);
         ResolveGroups(eye, cull: false, _warmDraws, distant: true);
+        MergeShared(_warmRenderers);
         foreach (var d in _warmDraws)
         {
             if (d.Group < 0) continue;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Relicfall.Engine.Core;
 using Relicfall.Engine.Rendering;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -158,7 +157,7 @@ internal sealed unsafe partial class RaylibRenderer
                 {
                     var own = g.Parts[k].Mesh!;
                     // Parts of many objects keep their own meshes: one list of them, whatever their distances.
-                    g.Used[k] = g.Shared ? own : distant is { } far ? (far ? own.Distant ?? own : own) : own.At(distance);
+                    g.Used[k] = g.Shared ? own : distant is { } far ? (far ? own.Distant ?? own : own) : own.At(distance / _detailScale);
                 }
                 if ((g.Shared || radius <= MaxGroupRadius) && MergedFor(g) is { } merged)
                 {

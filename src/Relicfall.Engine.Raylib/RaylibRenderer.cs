@@ -57,6 +57,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     // Made on first use (each costs the software rasteriser a compile); the ones not yet made are made while a scene loads.
     private readonly Program?[] _programs = new Program?[Kinds * 2];
     private Vector3 _eye, _sunDir, _sunColor, _ambient;
+
+    // The view's render scale: at half the pixels an object shows the detail it would show twice as far off at full size.
+    private float _detailScale = 1;
     private SceneEnvironment? _env;
     private Rl.Material _material;
     private Rl.Texture2D _white;
@@ -170,6 +173,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rl.Rlgl.Viewport(0, 0, sw, sh);
         Rl.Rlgl.EnableScissorTest();
         Rl.Rlgl.Scissor(0, 0, sw, sh);
+        _detailScale = Math.Clamp(scale, 0.1f, 1f);
         DrawWorld(runtime, width, height);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableScissorTest();
@@ -464,7 +468,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         else
         {
             // Solid objects far off draw their coarser stand-in (a transparent one's distance is squared).
-            var mesh = _meshes.Get(mat.Transparent || firstPerson ? r.Mesh! : r.Mesh!.At(d.Distance));
+            var mesh = _meshes.Get(mat.Transparent || firstPerson ? r.Mesh! : r.Mesh!.At(d.Distance / _detailScale));
             Capture?.Add(mesh, texture, color, r.Transform.LocalToWorld, firstPerson, mat.DoubleSided);
             DrawMesh(mesh, _material, r.Transform.LocalToWorld.ToRl());
         }

@@ -29,7 +29,8 @@ public static class MobModel
     /// <summary>
     /// Beyond this distance (metres to the mob's bounds) a mob draws its coarse parts: the same
     /// outline, colours and glowing eyes from about half the vertices, at a size where the finer
-    /// curves no longer show (a mob stands about 25 pixels tall there in a 720-line window).
+    /// curves no longer show (a mob stands about 25 pixels tall there in a 720-line view; at a
+    /// lower render scale the renderer brings the distance nearer in proportion).
     /// </summary>
     public const float DistantBeyond = 9f;
 
@@ -86,9 +87,9 @@ public static class MobModel
     private static Mesh BuildBody(MobLook look, bool coarse)
     {
         var b = new MeshBuilder { VertexColor = look.Back };
-        b.Ellipsoid(Vector3.Zero, new Vector3(0.26f, 0.2f, 0.42f), coarse ? 7 : 10, coarse ? 5 : 7);
+        Ellipsoid(b, Vector3.Zero, new Vector3(0.26f, 0.2f, 0.42f), coarse ? 7 : 10, coarse ? 5 : 7, coarse);
         b.VertexColor = look.Belly;
-        b.Ellipsoid(new Vector3(0, -0.07f, 0.02f), new Vector3(0.2f, 0.12f, 0.34f), coarse ? 6 : 8, coarse ? 3 : 5);
+        Ellipsoid(b, new Vector3(0, -0.07f, 0.02f), new Vector3(0.2f, 0.12f, 0.34f), coarse ? 6 : 8, coarse ? 3 : 5, coarse);
         b.VertexColor = look.Spines;
         if (look.Armour)
         {
@@ -96,7 +97,7 @@ public static class MobModel
             for (var i = 0; i < 4; i++)
             {
                 var z = -0.27f + i * 0.17f;
-                b.Ellipsoid(new Vector3(0, 0.15f, z), new Vector3(0.24f, 0.07f, 0.11f), coarse ? 6 : 8, coarse ? 3 : 4);
+                Ellipsoid(b, new Vector3(0, 0.15f, z), new Vector3(0.24f, 0.07f, 0.11f), coarse ? 6 : 8, coarse ? 3 : 4, coarse);
             }
         }
         else
@@ -114,7 +115,7 @@ public static class MobModel
     private static Mesh BuildHead(MobLook look, bool coarse)
     {
         var b = new MeshBuilder { VertexColor = look.Back };
-        b.Ellipsoid(Vector3.Zero, new Vector3(0.17f, 0.13f, 0.17f), coarse ? 6 : 9, coarse ? 4 : 6);
+        Ellipsoid(b, Vector3.Zero, new Vector3(0.17f, 0.13f, 0.17f), coarse ? 6 : 9, coarse ? 4 : 6, coarse);
         if (look.Armour)
         {
             b.VertexColor = look.Spines;
@@ -144,8 +145,8 @@ public static class MobModel
     private static Mesh BuildEyes(MobLook look, bool coarse)
     {
         var b = new MeshBuilder();
-        b.Sphere(new Vector3(-0.075f, 0.04f, 0.13f), 0.045f, coarse ? 4 : 6, coarse ? 3 : 4);
-        b.Sphere(new Vector3(0.075f, 0.04f, 0.13f), 0.045f, coarse ? 4 : 6, coarse ? 3 : 4);
+        Ellipsoid(b, new Vector3(-0.075f, 0.04f, 0.13f), new Vector3(0.045f), coarse ? 5 : 6, coarse ? 3 : 4, coarse);
+        Ellipsoid(b, new Vector3(0.075f, 0.04f, 0.13f), new Vector3(0.045f), coarse ? 5 : 6, coarse ? 3 : 4, coarse);
         return b.BuildWelded($"{look.Name}Eyes{(coarse ? "Far" : "")}");
     }
 
@@ -153,10 +154,27 @@ public static class MobModel
     {
         // Hangs down from its root at the origin: a thigh, a shin and a clawed foot.
         var b = new MeshBuilder { VertexColor = look.Back };
-        b.Frustum(new Vector3(0, -0.12f, 0), 0.05f, 0.07f, 0.24f, coarse ? 4 : 6, caps: !coarse);
-        b.Frustum(new Vector3(0, -0.32f, 0.03f), 0.03f, 0.045f, 0.2f, coarse ? 4 : 6, caps: !coarse);
+        Frustum(b, new Vector3(0, -0.12f, 0), 0.05f, 0.07f, 0.24f, coarse ? 5 : 6, coarse);
+        Frustum(b, new Vector3(0, -0.32f, 0.03f), 0.03f, 0.045f, 0.2f, coarse ? 5 : 6, coarse);
         b.VertexColor = new Color(0.16f, 0.14f, 0.1f);
         b.Box(new Vector3(0, -0.42f, 0.06f), new Vector3(0.08f, 0.03f, 0.1f));
         return b.BuildWelded($"{look.Name}Leg{(coarse ? "Far" : "")}");
+    }
+
+    // The coarse parts are cut with fewer sides; widened to the area of the round they stand for,
+    // their outline stays as wide as the fine one's instead of shrinking to the corners.
+    private static float Widen(int sides) => MathF.Sqrt(MathF.Tau / (sides * MathF.Sin(MathF.Tau / sides)));
+
+    private static void Ellipsoid(MeshBuilder b, Vector3 center, Vector3 radii, int segments, int rings, bool coarse)
+    {
+        var r = coarse ? radii * new Vector3(Widen(segments), Widen(rings * 2), Widen(segments)) : radii;
+        b.Ellipsoid(center, r, segments, rings);
+    }
+
+    private static void Frustum(MeshBuilder b, Vector3 center, float bottom, float top, float height, int segments, bool coarse)
+    {
+        var w = coarse ? Widen(segments) : 1;
+        // Far off the ends do not show: the coarse leg leaves out its caps.
+        b.Frustum(center, bottom * w, top * w, height, segments, caps: !coarse);
     }
 }

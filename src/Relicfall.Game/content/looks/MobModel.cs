@@ -75,7 +75,7 @@ public static class MobModel
             parts = new Parts(
                 BuildBody(look, false).WithDistant(BuildBody(look, true), DistantBeyond),
                 BuildHead(look, false).WithDistant(BuildHead(look, true), DistantBeyond),
-                BuildEyes(look, false).WithDistant(BuildEyes(look, true), DistantBeyond),
+                SharedEyes.Value,
                 BuildLeg(look, false).WithDistant(BuildLeg(look, true), DistantBeyond),
                 glow);
             Made[look] = parts;
@@ -142,12 +142,16 @@ public static class MobModel
         return b.BuildWelded($"{look.Name}Head{(coarse ? "Far" : "")}");
     }
 
-    private static Mesh BuildEyes(MobLook look, bool coarse)
+    // Every kind's eyes are the same two balls, coloured by their material: one mesh, so a crowd's
+    // eyes (white hot ones of mixed kinds too) share their draws.
+    private static readonly Lazy<Mesh> SharedEyes = new(() => BuildEyes(false).WithDistant(BuildEyes(true), DistantBeyond));
+
+    private static Mesh BuildEyes(bool coarse)
     {
         var b = new MeshBuilder();
         Ellipsoid(b, new Vector3(-0.075f, 0.04f, 0.13f), new Vector3(0.045f), coarse ? 5 : 6, coarse ? 3 : 4, coarse);
         Ellipsoid(b, new Vector3(0.075f, 0.04f, 0.13f), new Vector3(0.045f), coarse ? 5 : 6, coarse ? 3 : 4, coarse);
-        return b.BuildWelded($"{look.Name}Eyes{(coarse ? "Far" : "")}");
+        return b.BuildWelded($"MobEyes{(coarse ? "Far" : "")}");
     }
 
     private static Mesh BuildLeg(MobLook look, bool coarse)

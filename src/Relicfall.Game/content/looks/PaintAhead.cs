@@ -1,5 +1,6 @@
 using System.Reflection;
 using Relicfall.Engine.Rendering;
+using Relicfall.Game.UI.Home;
 
 namespace Relicfall.Game.Content;
 
@@ -16,6 +17,8 @@ public static class PaintAhead
         var lazies = new List<Action>();
         Collect<Sprite>(typeof(Icons), lazies, s => s.Texture);
         Collect<Texture>(typeof(Textures), lazies, t => t);
+        // The skins dialog and the stand's weapons wear the skins' patterns.
+        foreach (var id in SkinController.getAllSkinsId()) lazies.Add(() => SkinLooks.MaterialsFor(id));
         Parallel.ForEach(lazies, make =>
         {
             // A picture that fails to paint fails again, and is reported, where it is used.

@@ -61,11 +61,7 @@ public sealed class BulletController : Component
             var fresh = new Stack<SceneObject>(WarmEffectsPerKind);
             for (var i = 0; i < WarmEffectsPerKind; i++)
             {
-                var e = kind.Build();
-                e.SetActive(false);
-                Engine.Spawn(e);
-                Engine.Prepare(e);
-                fresh.Push(e);
+                fresh.Push(ReadyEffects.Make(Engine, kind));
             }
             _freshEffects[kind] = fresh;
             _spareEffects[kind] = new Stack<SceneObject>(WarmEffectsPerKind);

@@ -50,10 +50,7 @@ public sealed class StoneController : Component
     protected override void OnStart()
     {
         if (breakEffect == null) return;
-        _breakReady = breakEffect.Build();
-        _breakReady.SetActive(false);
-        Engine.Spawn(_breakReady);
-        Engine.Prepare(_breakReady);
+        _breakReady = ReadyEffects.Make(Engine, breakEffect);
     }
 
     /// <summary>A shot hit <paramref name="cube"/> with <paramref name="power"/>; only hits on this stone count.</summary>

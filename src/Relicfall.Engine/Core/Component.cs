@@ -74,6 +74,10 @@ public abstract class Component : IAlive
     /// for later arrivals, before the first frame or physics step after they were switched on.</summary>
     protected virtual void OnStart() { }
 
+    /// <summary>Once, while the scene loads (before its first frame), on switched-off objects too: make
+    /// ahead what coming alive in play would otherwise allocate (a pooled mob's physics body).</summary>
+    protected virtual void OnPrepare() { }
+
     /// <summary>Every frame while switched on.</summary>
     protected virtual void OnFrame() { }
 
@@ -108,6 +112,7 @@ public abstract class Component : IAlive
     // everywhere override plain protected methods.
     internal void CallCreated() => OnCreated();
     internal void CallStart() => OnStart();
+    internal void CallPrepare() => OnPrepare();
     internal void CallFrame() => OnFrame();
     internal void CallLateFrame() => OnLateFrame();
     internal void CallPhysicsStep() => OnPhysicsStep();

@@ -217,6 +217,26 @@ public sealed partial class Runtime
         SwitchOnTree(root);
     }
 
+    /// <summary>Lets every component of a scene about to start, on switched-off objects too, make ahead what it needs in play.</summary>
+    internal static void PrepareTrees(IReadOnlyList<SceneObject> roots)
+    {
+        // Objects a component adds meanwhile (effects made ahead) prepare themselves.
+        for (int i = 0, n = roots.Count; i < n; i++) PrepareTree(roots[i]);
+    }
+
+    /// <summary>Lets an object tree made while a level loads (switched off, waiting for play) make ahead what it will need.</summary>
+    public void Prepare(SceneObject tree) => PrepareTree(tree);
+
+    private static void PrepareTree(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var comps = obj.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+            if (!comps[i].IsDead) comps[i].CallPrepare();
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++) PrepareTree(children[i]);
+    }
+
     /// <summary>Joins several trees at once (a scene load): all are created before any is switched on.</summary>
     internal void OnTreesJoined(IReadOnlyList<SceneObject> roots)
     {

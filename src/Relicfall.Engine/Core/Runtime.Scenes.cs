@@ -82,10 +82,14 @@ public sealed partial class Runtime
         FlushDestroyed();
         old.IsRunning = false;
 
+        // Bodies made ahead for the old scene's pooled objects go with it; the new scene makes its own.
+        _physics?.DropPrepared();
+
         ActiveScene = staged;
         SceneSwapCount++;
         staged.IsRunning = true;
         OnTreesJoined(staged.Roots);
+        PrepareTrees(staged.Roots);
         RunPendingStarts();
         foreach (var s in _systems) s.SceneLoaded(staged);
         Log.Write($"Scene {staged.BuildIndex} '{staged.Name}' loaded");

@@ -95,6 +95,8 @@ public sealed class SceneObject : IAlive
     {
         if (component.Owner != null) throw new InvalidOperationException($"{component} is already attached.");
         component.Owner = this;
+        // Which calls its type takes is found now, while the object is built, not when it first comes alive in play.
+        _ = ComponentTypeInfo.Of(component.GetType());
         _components.Add(component);
         if (IsDestroyed) component.IsDead = true;
         else Runtime?.OnComponentAdded(this, component);

@@ -30,6 +30,13 @@ internal sealed partial class NavMesh
         public int Rect;
     }
 
+    /// <summary>Gives the search room for every rectangle of the surface.</summary>
+    public void PrepareSearch()
+    {
+        Grow(ref _nodes, RectCount);
+        Grow(ref _heap, RectCount * 4 + 4);
+    }
+
     /// <summary>
     /// Finds the chain of rectangles from <paramref name="startNode"/> to <paramref name="endNode"/> with A*, and
     /// the portal taken out of each. When the end cannot be reached the chain leads to the rectangle closest to

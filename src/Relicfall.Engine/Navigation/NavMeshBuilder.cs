@@ -568,6 +568,8 @@ internal sealed class NavMeshBuilder
             rects++;
         }
         m.RectCount = rects;
+        // The path search's arrays are sized with the surface, while it is baked, not by the first mob's query in play.
+        m.PrepareSearch();
     }
 
     private void MakePortals()

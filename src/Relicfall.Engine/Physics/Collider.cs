@@ -134,6 +134,16 @@ public abstract class Collider : Component
 
     protected sealed override void OnSwitchedOn() => Engine.Physics.AddCollider(this);
 
+    // A pooled object's shapes are made while the level loads, so coming alive in play allocates nothing.
+    protected sealed override void OnPrepare()
+    {
+        if (!Owner.ActiveInHierarchy) Engine.Physics.PrepareCollider(this);
+    }
+
+    /// <summary>Shapes built ahead, and the placement they were built for; used when the collider joins with that placement.</summary>
+    internal readonly List<RigidBodyShape> PreparedShapes = new(0);
+    internal (Vector3 Translation, Quaternion Rotation, Vector3 Scale) PreparedFor;
+
     protected sealed override void OnSwitchedOff() => World?.RemoveCollider(this);
 
     /// <summary>Rebuilds the collider's shapes at the next physics update (size, centre or trigger flag changed).</summary>

@@ -161,12 +161,16 @@ public sealed partial class PhysicsWorld
 
     /// <summary>How deep an upright capsule at <paramref name="center"/> is inside a shape: the unit direction that
     /// pushes the capsule out, and the depth in metres.</summary>
-    internal static bool Penetration(RigidBodyShape shape, float radius, float halfLength, Vector3 center, out Vector3 pushOut, out float depth)
+    internal static bool Penetration(RigidBodyShape shape, float radius, float halfLength, Vector3 center, out Vector3 pushOut, out float depth) =>
+        Penetration(shape, radius, halfLength, center, out pushOut, out depth, shape.RigidBody.Orientation, shape.RigidBody.Position);
+
+    /// <summary>The same for a shape placed at <paramref name="position"/> with <paramref name="orientation"/>.</summary>
+    internal static bool Penetration(RigidBodyShape shape, float radius, float halfLength, Vector3 center, out Vector3 pushOut, out float depth,
+        JQuaternion orientation, JVector position)
     {
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
-        var body = shape.RigidBody;
         var q = JQuaternion.Identity;
-        if (NarrowPhase.MprEpa(shape, capsule, body.Orientation, q, body.Position, center.ToJ(),
+        if (NarrowPhase.MprEpa(shape, capsule, orientation, q, position, center.ToJ(),
                 out _, out _, out var n, out var pen) && pen > 0)
         {
             pushOut = n.ToNum();

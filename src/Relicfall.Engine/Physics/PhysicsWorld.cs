@@ -25,6 +25,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     private readonly List<Collider>[] _byLayer = NewLayerLists();
     private readonly List<Collider> _scratchColliders = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private readonly List<Collider> _scratchCarried = new();
+    private readonly List<RigidBody> _prepared = new();
+    private readonly int[] _preparedPerLayer = new int[32];
+    private int _preparedBodies;
+    private int _preparedShapes;
+    private int _preparedTriggers;
     private readonly Action<Arbiter> _onBeginCollide;
     private Vector3 _gravity = new(0, -9.81f, 0);
     private bool _disposed;
@@ -40,6 +46,18 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         _onBeginCollide = OnBeginCollide;
         InitQueries();
         StartSmallPairTable(_world.DynamicTree);
+    }
+
+    /// <summary>
+    /// Jitter's penetration test makes about 35 KB of working state the first time it meets a deep
+    /// overlap: the first time the player's capsule is pushed out of a mob, in play. A few tests of a
+    /// capsule inside a sphere at each scene load, on the game's thread, make it behind the loading bar.
+    /// </summary>
+    private static void WarmPenetration()
+    {
+        var sphere = new ColliderShape(null!, new SphereShape(0.5f), Jitter2.LinearMath.JVector.Zero, Jitter2.LinearMath.JMatrix.Identity);
+        for (var i = 0; i < 8; i++)
+            Penetration(sphere, 0.4f, 0.5f, new Vector3(i * 0.12f, i * 0.05f, 0), out _, out _, Jitter2.LinearMath.JQuaternion.Identity, Jitter2.LinearMath.JVector.Zero);
     }
 
     /// <summary>Slots of the broad phase's table of close pairs in a new world; it grows by itself past half full.</summary>
@@ -105,6 +123,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         SyncTransforms(stepping: false, 0);
     }
 
+    public override void SceneLoaded(Scene scene) => WarmPenetration();
+
     public override void PhysicsStep(float step)
     {
         if (_disposed) return;
@@ -155,7 +175,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     {
         if (_disposed || rb.Body != null) return;
         rb.World = this;
-        var pb = CreateBody(rb.Owner, BodyRole.Rigid, rb, rb.EffectiveKind);
+        var pb = rb.PreparedBody is { } ready ? TakePrepared(ready, rb.EffectiveKind) : CreateBody(rb.Owner, BodyRole.Rigid, rb, rb.EffectiveKind);
+        rb.PreparedBody = null;
         rb.Body = pb;
         ApplyBodySettings(rb);
         // Colliders below that joined before the body now move with it.
@@ -167,8 +188,10 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         var pb = rb.Body;
         if (pb == null) return;
         rb.Body = null;
-        var carried = pb.Colliders.ToArray();
-        foreach (var c in carried) DetachCollider(c);
+        _scratchCarried.Clear();
+        _scratchCarried.AddRange(pb.Colliders);
+        foreach (var c in _scratchCarried) DetachCollider(c);
+        _scratchCarried.Clear();
         DestroyBody(pb);
         RehomeColliders(rb.Owner);
     }
@@ -184,7 +207,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         if (c.IsListener)
         {
             // No body: it follows its object, and the step tests it against the layers it listens for.
-            c.BuildShapes(Vector3.Zero, Quaternion.Identity, c.Owner.Transform.LossyScale, c.ListenerShapes);
+            BuildShapes(c, Vector3.Zero, Quaternion.Identity, c.Owner.Transform.LossyScale, c.ListenerShapes);
             _triggers.Add(c);
             return;
         }
@@ -197,13 +220,13 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
             var t = c.Owner.Transform;
             var inv = Quaternion.Inverse(bodyT.Rotation);
             var rel = Vector3.Transform(t.Position - bodyT.Position, inv);
-            c.BuildShapes(rel, Quaternion.Normalize(inv * t.Rotation), t.LossyScale, c.Shapes);
+            BuildShapes(c, rel, Quaternion.Normalize(inv * t.Rotation), t.LossyScale, c.Shapes);
         }
         else
         {
             var role = c is CharacterController ? BodyRole.Controller : BodyRole.Loose;
             body = CreateBody(c.Owner, role, null, role == BodyRole.Controller ? BodyKind.Kinematic : BodyKind.Static);
-            c.BuildShapes(Vector3.Zero, Quaternion.Identity, c.Owner.Transform.LossyScale, c.Shapes);
+            BuildShapes(c, Vector3.Zero, Quaternion.Identity, c.Owner.Transform.LossyScale, c.Shapes);
         }
         c.Body = body;
         body.Colliders.Add(c);
@@ -255,6 +278,107 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
             DestroyBody(body);
         }
         c.Shapes.Clear();
+    }
+
+    /// <summary>The collider's shapes for this placement: the ones made ahead when they were made for it, else new ones.</summary>
+    private static void BuildShapes(Collider c, Vector3 translation, Quaternion rotation, Vector3 scale, List<RigidBodyShape> into)
+    {
+        if (c.PreparedShapes.Count > 0)
+        {
+            var ready = c.PreparedFor == (translation, rotation, scale);
+            if (ready) into.AddRange(c.PreparedShapes);
+            c.PreparedShapes.Clear();
+            if (ready) return;
+        }
+        c.BuildShapes(translation, rotation, scale, into);
+    }
+
+    // ---- made ahead -------------------------------------------------------------------
+
+    /// <summary>
+    /// Makes the Jitter body of a rigid body on a switched-off object (a pooled mob) while the level
+    /// loads: parked in the world as a static body with no shapes, which nothing meets, until the
+    /// object comes alive. The world's lists get room for it too.
+    /// </summary>
+    internal void PrepareBody(RigidBody rb)
+    {
+        if (_disposed || rb.Body != null || rb.PreparedBody != null) return;
+        var jb = _world.CreateRigidBody();
+        jb.MotionType = MotionType.Static;
+        var pb = new PhysicsBody(jb, rb.Owner, BodyRole.Rigid, rb);
+        jb.Tag = pb;
+        rb.PreparedBody = pb;
+        _prepared.Add(rb);
+        _preparedBodies++;
+        _bodies.EnsureCapacity(_bodies.Count + _preparedBodies);
+    }
+
+    /// <summary>Builds ahead the shapes of a collider on a switched-off object, for the placement it will join with.</summary>
+    internal void PrepareCollider(Collider c)
+    {
+        if (_disposed || c.InWorld || c is MeshCollider || c.PreparedShapes.Count > 0) return;
+        var t = c.Owner.Transform;
+        var key = (Vector3.Zero, Quaternion.Identity, t.LossyScale);
+        var carrier = c.IsListener || c is CharacterController || c.IsTrigger ? null : FindCarrierAhead(c.Owner);
+        if (carrier != null)
+        {
+            var bodyT = carrier.Owner.Transform;
+            var inv = Quaternion.Inverse(bodyT.Rotation);
+            key = (Vector3.Transform(t.Position - bodyT.Position, inv), Quaternion.Normalize(inv * t.Rotation), t.LossyScale);
+        }
+        c.PreparedFor = key;
+        c.BuildShapes(key.Item1, key.Item2, key.Item3, c.PreparedShapes);
+        var n = c.PreparedShapes.Count;
+        (c.IsListener ? c.ListenerShapes : c.Shapes).EnsureCapacity(n);
+        _preparedShapes += n;
+        _shapeOwners.EnsureCapacity(_shapeOwners.Count + _preparedShapes);
+        _byLayer[c.Layer].EnsureCapacity(_byLayer[c.Layer].Count + ++_preparedPerLayer[c.Layer]);
+        if (c.IsTrigger) _triggers.EnsureCapacity(_triggers.Count + ++_preparedTriggers);
+        if (carrier == null && !c.IsListener) _bodies.EnsureCapacity(_bodies.Count + ++_preparedBodies);
+    }
+
+    /// <summary>The rigid body a collider on a switched-off object will move with once alive (as <see cref="FindRigidBody"/> finds it then).</summary>
+    private static RigidBody? FindCarrierAhead(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            var comps = o.ComponentList;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is RigidBody { IsDead: false, Enabled: true } rb) return rb;
+                if (comps[i] is CharacterController { IsDead: false }) return null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A body made ahead comes alive where its object is now.</summary>
+    private PhysicsBody TakePrepared(PhysicsBody pb, BodyKind kind)
+    {
+        var jb = pb.Jitter;
+        var t = pb.Owner.Transform;
+        jb.MotionType = ToJitter(kind);
+        jb.Position = t.Position.ToJ();
+        jb.Orientation = t.Rotation.ToJ();
+        pb.SyncedVersion = t.Version;
+        pb.Slot = _bodies.Count;
+        jb.BeginCollide += _onBeginCollide;
+        _bodies.Add(pb);
+        return pb;
+    }
+
+    /// <summary>Removes the bodies made ahead that never came alive (the scene they were made for is gone).</summary>
+    internal void DropPrepared()
+    {
+        foreach (var rb in _prepared)
+        {
+            if (rb.PreparedBody is not { } pb) continue;
+            rb.PreparedBody = null;
+            if (!_disposed && pb.Jitter.IsValid) _world.Remove(pb.Jitter);
+        }
+        _prepared.Clear();
+        Array.Clear(_preparedPerLayer);
+        _preparedBodies = _preparedShapes = _preparedTriggers = 0;
     }
 
     private static List<Collider>[] NewLayerLists()

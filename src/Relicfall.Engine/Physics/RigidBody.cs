@@ -131,6 +131,15 @@ public sealed class RigidBody : Component
 
     protected override void OnSwitchedOn() => Engine.Physics.AddBody(this);
 
+    // A pooled object's body is made while the level loads, so coming alive in play allocates nothing.
+    protected override void OnPrepare()
+    {
+        if (!Owner.ActiveInHierarchy) Engine.Physics.PrepareBody(this);
+    }
+
+    /// <summary>A body made ahead for this component, parked in the world until it comes alive.</summary>
+    internal PhysicsBody? PreparedBody;
+
     protected override void OnSwitchedOff() => World?.RemoveBody(this);
 
     private void SettingsChanged() => World?.ApplyBodySettings(this);

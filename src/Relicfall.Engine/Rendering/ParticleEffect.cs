@@ -156,6 +156,14 @@ public sealed class ParticleEffect : Component
         if (clear) _count = 0;
     }
 
+    /// <summary>Makes room for <see cref="MaxParticles"/> live particles; returns that cap.</summary>
+    public int EnsureRoom()
+    {
+        var max = Math.Max(0, MaxParticles);
+        if (_particles.Length < max) Array.Resize(ref _particles, max);
+        return max;
+    }
+
     /// <summary>Emits <paramref name="count"/> particles now, cycle or not.</summary>
     public void Emit(int count) => Emit(count, 0f, 0f);
 
@@ -178,8 +186,12 @@ public sealed class ParticleEffect : Component
         _random = (uint)Engine.CosmeticRandom.Range(1, int.MaxValue) | 1u;
     }
 
+    // The particles' room is made while the scene loads, not by the first burst in play.
+    protected override void OnPrepare() => EnsureRoom();
+
     protected override void OnStart()
     {
+        EnsureRoom();
         if (PlayOnStart) Play();
     }
 
@@ -263,8 +275,7 @@ public sealed class ParticleEffect : Component
     private void Emit(int count, float minAge, float ageSpread)
     {
         if (count <= 0) return;
-        var max = Math.Max(0, MaxParticles);
-        if (_particles.Length < max) Array.Resize(ref _particles, max);
+        var max = EnsureRoom();
         var toWorld = WorldSpace;
         var rotation = toWorld ? Transform.Rotation : Quaternion.Identity;
         var origin = toWorld ? Transform.Position : Vector3.Zero;

@@ -23,7 +23,14 @@ public sealed class BulletController : Component
     // Impact effects played out wait switched off for the next shot that lands on their kind of surface,
     // so shooting builds no objects; the ones showing leave in the order they came, each after its time.
     private readonly Dictionary<Template, Stack<SceneObject>> _spareEffects = new();
-    private readonly Queue<(SceneObject Effect, Template Kind, double Until)> _shownEffects = new();
+    private readonly Queue<(SceneObject Effect, Template Kind, double Until)> _shownEffects = new(WarmEffectsPerKind * 4);
+
+    // Impact effects of every kind of surface in the level, built while it loads and never shown yet:
+    // the first shots at a surface build nothing either. They start by themselves when switched on.
+    private readonly Dictionary<Template, Stack<SceneObject>> _freshEffects = new();
+
+    /// <summary>Impact effects made ahead for each kind of surface: as many as can show at once at a shot every step.</summary>
+    public const int WarmEffectsPerKind = 16;
 
     /// <summary>Range of the look that fires by itself on phones, units.</summary>
     public const float AutoFireRange = 1000f;
@@ -38,6 +45,35 @@ public sealed class BulletController : Component
     public bool canFire = true;
 
     protected override void OnStart() => player = FindWithTag(GameTags.Player);
+
+    // While the level loads, also when the player's rig waits switched off for the start of play.
+    protected override void OnPrepare() => warmEffects();
+
+    /// <summary>Builds, switched off, the impact effects of every surface kind the level has (pooled mobs included).</summary>
+    private void warmEffects()
+    {
+        if (_freshEffects.Count > 0) return;
+        var kinds = new HashSet<Template>();
+        var roots = Engine.ActiveScene.Roots;
+        for (var i = 0; i < roots.Count; i++) collectHitKinds(roots[i], kinds);
+        foreach (var kind in kinds)
+        {
+            var fresh = new Stack<SceneObject>(WarmEffectsPerKind);
+            for (var i = 0; i < WarmEffectsPerKind; i++)
+            {
+                fresh.Push(ReadyEffects.Make(Engine, kind));
+            }
+            _freshEffects[kind] = fresh;
+            _spareEffects[kind] = new Stack<SceneObject>(WarmEffectsPerKind);
+        }
+    }
+
+    private static void collectHitKinds(SceneObject obj, HashSet<Template> kinds)
+    {
+        if (obj.GetComponent<HitModel>()?.hitModel is { } kind) kinds.Add(kind);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) collectHitKinds(children[i], kinds);
+    }
 
     protected override void OnPhysicsStep()
     {
@@ -100,11 +136,25 @@ public sealed class BulletController : Component
             copy.SetActive(true);
             replay(copy);
         }
+        else if (takeFresh(effect) is { } fresh)
+        {
+            copy = fresh;
+            copy.Transform.SetPositionAndRotation(point, rotation);
+            copy.SetActive(true);
+        }
         else
         {
             copy = Instantiate(effect, point, rotation);
         }
         _shownEffects.Enqueue((copy, effect, Time.FrameNow + HitEffectSeconds));
+    }
+
+    private SceneObject? takeFresh(Template effect)
+    {
+        if (!_freshEffects.TryGetValue(effect, out var fresh)) return null;
+        while (fresh.TryPop(out var f))
+            if (f.IsAlive) return f;
+        return null;
     }
 
     /// <summary>What a new copy does when it starts: its particles burst and its sound plays.</summary>

@@ -38,10 +38,19 @@ public sealed class StoneController : Component
     /// <summary>Shown where the stone stood when it breaks (dust and chips); optional.</summary>
     public Template? breakEffect;
 
+    // The break effect, built while the level loads and kept switched off until the stone breaks.
+    private SceneObject? _breakReady;
+
     protected override void OnCreated()
     {
         maxHealth = health;
         GlobalEventManager.onStoneDamaged.AddListener(this, onDamage);
+    }
+
+    protected override void OnStart()
+    {
+        if (breakEffect == null) return;
+        _breakReady = ReadyEffects.Make(Engine, breakEffect);
     }
 
     /// <summary>A shot hit <paramref name="cube"/> with <paramref name="power"/>; only hits on this stone count.</summary>
@@ -70,7 +79,16 @@ public sealed class StoneController : Component
         GlobalEventManager.sendStoneWasKilled();
         GlobalEventManager.sendRebuildNavSurface(rebuildSurface);
         // The dust raises no events, so it can come after the news and before the stone is gone.
-        if (breakEffect != null) Instantiate(breakEffect, Transform.Position, Transform.Rotation);
+        if (_breakReady is { IsAlive: true } ready)
+        {
+            ready.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+            ready.SetActive(true);
+            _breakReady = null;
+        }
+        else if (breakEffect != null)
+        {
+            Instantiate(breakEffect, Transform.Position, Transform.Rotation);
+        }
         Destroy(Owner);
     }
 }

@@ -83,8 +83,9 @@ public static class MobPrefab
         model.Transform.LocalScale = new Vector3(size);
         MobModel.Attach(model, kind.Look);
 
-        root.AddComponent(new SphereCollider { Radius = 0.38f * size, Center = new Vector3(0, 0.38f * size, 0.05f * size) });
+        // The body before its collider: the collider joins it at once, instead of on a body of its own first.
         root.AddComponent(new RigidBody { Mass = kind.Mass, FreezeRotation = true, Friction = 0.9f });
+        root.AddComponent(new SphereCollider { Radius = 0.38f * size, Center = new Vector3(0, 0.38f * size, 0.05f * size) });
         root.AddComponent(new NavAgent
         {
             Speed = kind.Speed,

@@ -24,29 +24,32 @@ public sealed class RaylibHost
 
     private readonly List<ScreenshotRequest> _due = new();
 
-    /// <summary>Opens the window and runs until the game quits, the quit time passes or the window is closed.</summary>
-    public int Run(FrameDriver driver)
+    /// <summary>
+    /// Opens the window and runs until the game quits, the quit time passes or the window is closed.
+    /// <paramref name="firstScene"/>, when given, loads the first scene: it runs on another thread while
+    /// the window, its fonts and programs are made, and the first frame waits for it.
+    /// </summary>
+    public int Run(FrameDriver driver, Action? firstScene = null)
     {
         var runtime = driver.Runtime;
         var options = driver.Options;
         var demo = driver.Timedemo;
-        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow);
         // Opened at the asked size (or the usual one for "the screen's own"), then fitted and put in its mode.
         var asked = runtime.Window.Size == Hosting.Resolution.Native ? new Hosting.Resolution(1280, 720) : runtime.Window.Size;
+        var building = firstScene != null ? FirstSceneBuild.Start(runtime, firstScene) : null;
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow);
         InitWindow(asked.Width, asked.Height, Title);
         if (!IsWindowReady())
         {
+            building?.Join();
             runtime.Log.Write("The window could not be opened (no display?). Run with --headless, or under xvfb-run.");
             return 3;
         }
         try
         {
-            runtime.Audio.UseDevice(new RaylibAudio());
             SetWindowMinSize(640, 360);
             SetExitKey(Rl.KeyboardKey.Null);
-            var window = new RaylibWindow(runtime.Log);
-            window.Apply(runtime.Window);
             // The host waits for the frame rate itself, after measuring the frame's work.
             SetTargetFPS(0);
 
@@ -58,6 +61,13 @@ public sealed class RaylibHost
             var ui = new RaylibUi(fonts, textures);
             var input = new RaylibInput();
             input.Open(runtime.Log);
+            var audio = new RaylibAudio();
+
+            // From here on the game and the window meet.
+            building?.Join();
+            runtime.Audio.UseDevice(audio);
+            var window = new RaylibWindow(runtime.Log);
+            window.Apply(runtime.Window);
             // A scripted run is its own player: where the focus goes does not stop it.
             var followFocus = driver.Feeds.Count == 0;
             if (!followFocus) runtime.Log.Write("Window: the focus is not followed while an input script plays");
@@ -134,8 +144,16 @@ public sealed class RaylibHost
         }
         finally
         {
-            runtime.Audio.CloseDevice();
-            CloseWindow();
+            // A build that failed is thrown above; one that is still going must end before the game is let go.
+            try
+            {
+                building?.Join();
+            }
+            finally
+            {
+                runtime.Audio.CloseDevice();
+                CloseWindow();
+            }
         }
     }
 

@@ -24,31 +24,67 @@ internal sealed class RaylibTextures : IDisposable
             return stale.Texture;
         }
         Rl.Texture2D tex;
-        fixed (Rendering.Color32* p = t.Pixels)
-        {
-            var image = new Rl.Image
-            {
-                Data = p,
-                Width = t.Width,
-                Height = t.Height,
-                Mipmaps = 1,
-                Format = Rl.PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = LoadTextureFromImage(image);
-        }
         if (t.Smooth && t.Width > 8 && t.Height > 8)
         {
-            GenTextureMipmaps(ref tex);
+            // The smaller pictures are averaged here rather than by the driver: the software rasteriser
+            // makes them with a program it compiles first, a sixth of a second at the first texture.
+            var chain = MipChain(t.Pixels, t.Width, t.Height, out var levels);
+            fixed (Rendering.Color32* p = chain)
+                tex = LoadTextureFromImage(new Rl.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = Rl.PixelFormat.UncompressedR8G8B8A8 });
             SetTextureFilter(tex, Rl.TextureFilter.Trilinear);
         }
         else
         {
+            fixed (Rendering.Color32* p = t.Pixels)
+                tex = LoadTextureFromImage(new Rl.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 });
             SetTextureFilter(tex, t.Smooth ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
         }
         SetTextureWrap(tex, t.Repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);
         t.BackendHandle = new Handle { Texture = tex, Version = t.Version };
         _loaded.Add(tex);
         return tex;
+    }
+
+    /// <summary>The picture followed by each half-size picture down to one pixel, each pixel the mean of the two by two above it.</summary>
+    internal static Rendering.Color32[] MipChain(Rendering.Color32[] pixels, int width, int height, out int levels)
+    {
+        var total = 0;
+        levels = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += w * h;
+            levels++;
+            if (w == 1 && h == 1) break;
+        }
+        var chain = new Rendering.Color32[total];
+        pixels.AsSpan().CopyTo(chain);
+        int from = 0, pw = width, ph = height, to = width * height;
+        while (pw > 1 || ph > 1)
+        {
+            int w = Math.Max(1, pw / 2), h = Math.Max(1, ph / 2);
+            for (var y = 0; y < h; y++)
+            {
+                int y0 = Math.Min(2 * y, ph - 1), y1 = Math.Min(2 * y + 1, ph - 1);
+                for (var x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, pw - 1), x1 = Math.Min(2 * x + 1, pw - 1);
+                    var a = chain[from + y0 * pw + x0];
+                    var b = chain[from + y0 * pw + x1];
+                    var c = chain[from + y1 * pw + x0];
+                    var d = chain[from + y1 * pw + x1];
+                    chain[to + y * w + x] = new Rendering.Color32(
+                        (byte)((a.R + b.R + c.R + d.R + 2) >> 2),
+                        (byte)((a.G + b.G + c.G + d.G + 2) >> 2),
+                        (byte)((a.B + b.B + c.B + d.B + 2) >> 2),
+                        (byte)((a.A + b.A + c.A + d.A + 2) >> 2));
+                }
+            }
+            from = to;
+            to += w * h;
+            pw = w;
+            ph = h;
+        }
+        return chain;
     }
 
     public void Dispose()

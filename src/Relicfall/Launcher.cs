@@ -142,14 +142,13 @@ public static class Launcher
             // The window uploads meshes and textures as scenes make them, not on their first draw.
             GpuUploads.Enabled = !options.Headless;
             // The window's first screens wait for their pictures: paint them on spare cores meanwhile.
-            var painting = options.Headless ? null : PaintAhead.Start();
+            if (!options.Headless) _ = PaintAhead.Start();
             using var runtime = new Runtime(registry, services);
             runtime.AddSystem(new PreferenceSaveRetry());
             options.ApplyTo(runtime.Window);
             log.Write($"Relicfall starting: data folder {dataFolder}, {(options.Headless ? "headless" : "window")}, scene {scene}");
-            runtime.LoadScene(scene);
-            // A texture is queued for upload when made and painted after: all are painted before a frame can upload one.
-            painting?.Wait();
+            // Headless, the scene is built now; in the window, while the window opens.
+            if (options.Headless) runtime.LoadScene(scene);
 
             var driver = new FrameDriver(runtime, options);
             InputScriptFeed? feed = null;
@@ -206,7 +205,7 @@ public static class Launcher
             driver.Recorder = recorder;
             if (feed != null && recorder != null) feed.StepRun = recorder.Copy;
             var headless = options.Headless ? new HeadlessHost() : null;
-            var code = headless != null ? headless.Run(driver) : new RaylibHost().Run(driver);
+            var code = headless != null ? headless.Run(driver) : new RaylibHost().Run(driver, () => runtime.LoadScene(scene));
             if (feed?.Failure is { } failure) Console.Error.WriteLine($"Relicfall: {scriptFlag} {failure}");
             if (driver.Timedemo is { } demo)
             {

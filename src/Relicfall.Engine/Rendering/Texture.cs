@@ -12,6 +12,7 @@ public sealed class Texture
         Height = height;
         _pixels = pixels ?? new Color32[width * height];
         if (_pixels.Length != width * height) throw new ArgumentException("Pixel count does not match the size.");
+        _painted = true;
         GpuUploads.Made(this);
     }
 
@@ -33,23 +34,44 @@ public sealed class Texture
 
     private Color32[]? _pixels;
     private Action<Texture>? _paint;
+    // Painting may start on a spare core while the game thread asks for the same pixels: it waits for
+    // them whole, never takes a half-painted picture.
+    private readonly Lock _painting = new();
+    private volatile bool _painted;
+    private int _painter;
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
 
-    public Color32[] Pixels
+    /// <summary>The pixels, painted first if they are not yet; safe to ask for from any thread.</summary>
+    public Color32[] Pixels => _painted ? _pixels! : Paint();
+
+    /// <summary>Paints the pixels now if they are not yet (on a spare core, ahead of their first use).</summary>
+    public void EnsurePainted() => _ = Pixels;
+
+    private Color32[] Paint()
     {
-        get
+        // The painter reads and writes through the indexer while it works.
+        if (_painter == Environment.CurrentManagedThreadId) return _pixels!;
+        lock (_painting)
         {
-            if (_pixels == null)
+            if (!_painted)
             {
                 _pixels = new Color32[Width * Height];
-                var paint = _paint!;
+                _painter = Environment.CurrentManagedThreadId;
+                try
+                {
+                    _paint!(this);
+                }
+                finally
+                {
+                    _painter = 0;
+                }
+                _painted = true;
                 _paint = null;
-                paint(this);
             }
-            return _pixels;
+            return _pixels!;
         }
     }
 

@@ -27,4 +27,27 @@ public class TextureTests
         Assert.Equal(new Color32(0, 0, 0, 255), t[0, 1]);
         Assert.Equal(1, paints);
     }
+
+    [Fact]
+    public async Task Readers_on_other_threads_while_it_paints_wait_for_the_whole_picture_painted_once()
+    {
+        var paints = 0;
+        using var started = new ManualResetEventSlim();
+        var t = new Texture("Slow", 64, 64, texture =>
+        {
+            Interlocked.Increment(ref paints);
+            started.Set();
+            for (var i = 0; i < texture.Pixels.Length; i++)
+            {
+                if (i == 100) Thread.Sleep(50);
+                texture.Pixels[i] = new Color32(9, 9, 9, 255);
+            }
+        });
+        var painter = Task.Run(t.EnsurePainted);
+        started.Wait();
+        var seen = Enumerable.Range(0, 4).Select(_ => Task.Run(() => t.Pixels.All(p => p.R == 9))).ToArray();
+        await painter;
+        Assert.All(await Task.WhenAll(seen), Assert.True);
+        Assert.Equal(1, paints);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Relicfall.Engine.Rendering;
+using Relicfall.Game.UI.Home;
 
 namespace Relicfall.Game.Content;
 
@@ -13,9 +14,11 @@ public static class PaintAhead
     /// <summary>Starts painting; returns at once.</summary>
     public static Task Start() => Task.Run(() =>
     {
-        var lazies = new List<Func<object>>();
-        Collect<Sprite>(typeof(Icons), lazies);
-        Collect<Texture>(typeof(Textures), lazies);
+        var lazies = new List<Action>();
+        Collect<Sprite>(typeof(Icons), lazies, s => s.Texture);
+        Collect<Texture>(typeof(Textures), lazies, t => t);
+        // The skins dialog and the stand's weapons wear the skins' patterns.
+        foreach (var id in SkinController.getAllSkinsId()) lazies.Add(() => SkinLooks.MaterialsFor(id));
         Parallel.ForEach(lazies, make =>
         {
             // A picture that fails to paint fails again, and is reported, where it is used.
@@ -24,9 +27,10 @@ public static class PaintAhead
         });
     });
 
-    private static void Collect<T>(Type holder, List<Func<object>> into)
+    // Made and painted: a picture is painted when its pixels are first read, not when it is made.
+    private static void Collect<T>(Type holder, List<Action> into, Func<T, Texture> texture)
     {
         foreach (var f in holder.GetFields(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public))
-            if (f.GetValue(null) is Lazy<T> lazy) into.Add(() => lazy.Value!);
+            if (f.GetValue(null) is Lazy<T> lazy) into.Add(() => texture(lazy.Value).EnsurePainted());
     }
 }

@@ -9,7 +9,8 @@ namespace Relicfall.Game.Content;
 /// </summary>
 public static class SkinLooks
 {
-    private static readonly Dictionary<int, Material[]> Cache = new();
+    // One skin is made once; different skins are made side by side (the start paints them ahead on spare cores).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<Material[]?>> Cache = new();
 
     /// <summary>A readable name for each skin.</summary>
     public static string NameOf(int skinId) => skinId switch
@@ -23,16 +24,8 @@ public static class SkinLooks
     };
 
     /// <summary>The six materials of skin <paramref name="skinId"/>; null for an id that is no skin.</summary>
-    public static Material[]? MaterialsFor(int skinId)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(skinId, out var hit)) return hit;
-            var built = Build(skinId);
-            if (built != null) Cache[skinId] = built;
-            return built;
-        }
-    }
+    public static Material[]? MaterialsFor(int skinId) =>
+        Cache.GetOrAdd(skinId, id => new Lazy<Material[]?>(() => Build(id))).Value;
 
     private static readonly Color[] Woodland = { new(0.33f, 0.36f, 0.22f), new(0.2f, 0.25f, 0.14f), new(0.45f, 0.38f, 0.24f), new(0.09f, 0.09f, 0.07f) };
     private static readonly Color[] Crimson = { new(0.55f, 0.1f, 0.1f), new(0.3f, 0.05f, 0.06f), new(0.8f, 0.25f, 0.2f), new(0.08f, 0.06f, 0.06f) };

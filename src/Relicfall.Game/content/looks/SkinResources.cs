@@ -10,7 +10,7 @@ namespace Relicfall.Game.Content;
 /// The sixteen skins, registered under their "Skins/..." paths: each a template whose object
 /// carries a <see cref="SkinModel"/> with the skin's six materials and a picture of the skinned
 /// weapon (the gun, jackhammer or rifle that a fresh profile holds), seen at an angle so the
-/// painted surfaces show. Pictures are rendered on first request.
+/// painted surfaces show. Pictures are rendered when first shown.
 /// </summary>
 public static class SkinResources
 {
@@ -57,7 +57,7 @@ public static class SkinResources
                 id = id,
                 skinName = SkinLooks.NameOf(id),
                 weaponType = TypeOf(id),
-                sprite = PictureOf(id),
+                paintSprite = () => PictureOf(id),
                 material_1 = materials[0],
                 material_2 = materials[1],
                 material_3 = materials[2],

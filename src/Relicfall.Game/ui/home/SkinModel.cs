@@ -19,8 +19,29 @@ public sealed class SkinModel : Component
     /// <summary>The weapon type the skin fits.</summary>
     public WeaponTypes weaponType;
 
-    /// <summary>Picture for the dialog and for loot-box rewards.</summary>
-    public Sprite? sprite;
+    /// <summary>Picture for the dialog and for loot-box rewards, rendered the first time it is asked for.</summary>
+    public Sprite? sprite
+    {
+        get
+        {
+            if (_sprite == null && paintSprite is { } paint)
+            {
+                _sprite = paint();
+                paintSprite = null;
+            }
+            return _sprite;
+        }
+        set
+        {
+            _sprite = value;
+            paintSprite = null;
+        }
+    }
+
+    /// <summary>Renders <see cref="sprite"/> when it is first asked for: a skin put on the weapons on the stand never needs its picture.</summary>
+    public Func<Sprite>? paintSprite;
+
+    private Sprite? _sprite;
 
     /// <summary>Material of part group 1 (the main body); the others follow by number.</summary>
     public Material? material_1;

@@ -43,9 +43,11 @@ public sealed partial class DiskFileSystem : IFileSystem
 
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
-        fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
+        // A handle, not a stream: a save happens for every spent cartridge, and a stream's buffers
+        // and state were most of what one allocated.
+        using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, bytes, fileOffset: 0);
+        RandomAccess.FlushToDisk(handle);
     }
 
     public void Rename(string from, string to)

@@ -24,6 +24,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
 
     private readonly Logger _log;
     private readonly IFileSystem _fs;
+    private readonly PreferenceFileWriter _writer = new();
 
     // prefs.txt holds a whole copy, which the next save keeps as the backup. False while it holds
     // a damaged copy that could not be moved aside: that one is replaced, never kept.
@@ -36,6 +37,9 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
     {
         options ??= new PreferenceStoreOptions();
         Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        BackupPath = Path.Combine(folder, BackupFileName);
+        TempPath = Path.Combine(folder, TempFileName);
         _log = log;
         _fs = options.FileSystem;
         try
@@ -52,18 +56,17 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
 
     public string Folder { get; }
 
-    public string FilePath => Path.Combine(Folder, FileName);
+    public string FilePath { get; }
 
-    public string BackupPath => Path.Combine(Folder, BackupFileName);
+    public string BackupPath { get; }
 
-    public string TempPath => Path.Combine(Folder, TempFileName);
+    public string TempPath { get; }
 
     protected override void Persist()
     {
-        var bytes = PreferenceFile.Write(Values);
         try
         {
-            _fs.WriteDurably(TempPath, bytes);
+            _fs.WriteDurably(TempPath, _writer.Write(Values));
         }
         catch (Exception e) when (StorageFault.Is(e))
         {

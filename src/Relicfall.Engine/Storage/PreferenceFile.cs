@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -23,42 +22,11 @@ internal static class PreferenceFile
     public const string Header = "relicfall-prefs 2";
     public const string FirstFormHeader = "relicfall-prefs 1";
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    internal static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static byte[] Write(IReadOnlyDictionary<string, PreferenceValue> values)
-    {
-        var keys = new List<string>(values.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        var output = new ArrayBufferWriter<byte>(64 + keys.Count * 112);
-        Append(output, Header + "\n");
-        var line = new StringBuilder();
-        foreach (var key in keys)
-        {
-            var v = values[key];
-            line.Clear();
-            switch (v.Kind)
-            {
-                case PreferenceKind.Int:
-                    line.Append("i\t").Append(Escape(key)).Append('\t').Append(v.Int.ToString(CultureInfo.InvariantCulture));
-                    break;
-                case PreferenceKind.Float:
-                    // The bit pattern, so negative zero, NaN payloads and every float come back exactly.
-                    line.Append("f\t").Append(Escape(key)).Append('\t')
-                        .Append(BitConverter.SingleToInt32Bits(v.Float).ToString(CultureInfo.InvariantCulture));
-                    break;
-                default:
-                    line.Append("s\t").Append(Escape(key)).Append('\t').Append(Escape(v.Text ?? ""));
-                    break;
-            }
-            var start = output.WrittenCount;
-            Append(output, line.ToString());
-            var check = Fnv(output.WrittenSpan[start..]);
-            Append(output, $"\t{check:x16}\n");
-        }
-        var sum = Fnv(output.WrittenSpan);
-        Append(output, $"end\t{keys.Count.ToString(CultureInfo.InvariantCulture)}\t{sum:x16}\n");
-        return output.WrittenSpan.ToArray();
-    }
+    /// <summary>The stored form of <paramref name="values"/> in a new array (tests and tools; the store reuses a <see cref="PreferenceFileWriter"/>).</summary>
+    public static byte[] Write(IReadOnlyDictionary<string, PreferenceValue> values) =>
+        new PreferenceFileWriter().Write(values as Dictionary<string, PreferenceValue> ?? new Dictionary<string, PreferenceValue>(values)).ToArray();
 
     /// <summary>Reads what can be read of one copy; never throws on its content.</summary>
     public static PreferenceFileReading Read(ReadOnlySpan<byte> bytes)
@@ -321,12 +289,6 @@ internal static class PreferenceFile
             sb.Append(next switch { 't' => '\t', 'n' => '\n', 'r' => '\r', _ => next });
         }
         return sb.ToString();
-    }
-
-    private static void Append(ArrayBufferWriter<byte> output, string text)
-    {
-        var span = output.GetSpan(StrictUtf8.GetMaxByteCount(text.Length));
-        output.Advance(StrictUtf8.GetBytes(text, span));
     }
 
     // FNV-1a: enough to tell a torn, zeroed or hand-damaged line from a whole one.

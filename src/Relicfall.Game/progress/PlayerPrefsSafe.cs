@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using Relicfall.Engine.Core;
@@ -45,22 +47,42 @@ public static class PlayerPrefsSafe
         // Both halves go in one durable write, so no crash leaves half an entry behind.
         using (store.Batch())
         {
-            store.DeleteKey(StringHash(key));
-            store.DeleteKey(StringHash(hashPrefix + key));
+            var (value, hash) = storeKeysOf(key);
+            store.DeleteKey(value);
+            store.DeleteKey(hash);
         }
     }
 
     /// <summary>SHA-256 of the UTF-8 bytes of <paramref name="x"/>, as 64 uppercase hexadecimal characters.</summary>
     public static string StringHash(string x)
     {
-        var digest = SHA256.HashData(Encoding.UTF8.GetBytes(x));
-        var sb = new StringBuilder(digest.Length * 2);
-        foreach (var b in digest) sb.Append(b.ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
-        return sb.ToString();
+        ArgumentNullException.ThrowIfNull(x);
+        var length = Encoding.UTF8.GetByteCount(x);
+        var rented = length > 256 ? ArrayPool<byte>.Shared.Rent(length) : null;
+        var bytes = rented != null ? rented.AsSpan(0, length) : stackalloc byte[length];
+        Encoding.UTF8.GetBytes(x, bytes);
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(bytes, digest);
+        if (rented != null) ArrayPool<byte>.Shared.Return(rented);
+        return Convert.ToHexString(digest);
     }
 
     /// <summary>The two keys of the platform store that hold the entry <paramref name="key"/>.</summary>
-    internal static (string Value, string Hash) storeKeysOf(string key) => (StringHash(key), StringHash(hashPrefix + key));
+    internal static (string Value, string Hash) storeKeysOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (storeKeys.TryGetValue(key, out var keys)) return keys;
+        keys = (StringHash(key), StringHash(hashPrefix + key));
+        // The game's keys are a few dozen; a bound keeps a caller that makes keys up from growing it for ever.
+        if (storeKeys.Count >= maxRememberedKeys) storeKeys.Clear();
+        storeKeys[key] = keys;
+        return keys;
+    }
+
+    // Every spent cartridge saves its count, and each save, read and check needs the entry's two
+    // hashed keys: they are made once per key instead of twice per call.
+    private const int maxRememberedKeys = 1024;
+    private static readonly ConcurrentDictionary<string, (string Value, string Hash)> storeKeys = new(StringComparer.Ordinal);
 
     private static int IntHash(int x)
     {
@@ -77,19 +99,20 @@ public static class PlayerPrefsSafe
         var store = Store;
         using (store.Batch())
         {
-            store.SetInt(StringHash(key), pattern ^ salt);
-            store.SetInt(StringHash(hashPrefix + key), IntHash(pattern));
+            var (value, hash) = storeKeysOf(key);
+            store.SetInt(value, pattern ^ salt);
+            store.SetInt(hash, IntHash(pattern));
         }
     }
 
     private static bool TryRead(string key, out int pattern)
     {
         var store = Store;
-        var valueKey = StringHash(key);
+        var (valueKey, hashKey) = storeKeysOf(key);
         pattern = 0;
         if (!store.HasKey(valueKey)) return false;
         pattern = store.GetInt(valueKey, 0) ^ salt;
-        var hash = store.GetInt(StringHash(hashPrefix + key), 0);
+        var hash = store.GetInt(hashKey, 0);
         return hash == IntHash(pattern);
     }
 }

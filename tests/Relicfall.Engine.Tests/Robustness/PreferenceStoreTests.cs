@@ -248,6 +248,22 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, m.PersistCount);
     }
 
+    [Fact]
+    public void A_shorter_save_after_a_longer_one_leaves_nothing_of_the_longer_one()
+    {
+        // The store writes each save into the buffer of the one before.
+        var s = Open();
+        s.SetString("name", new string('x', 5000) + "\t\uD800 tail");
+        s.SetInt("coins", -123456789);
+        s.SetString("name", "short");
+        s.SetInt("coins", 7);
+        s.DeleteKey("name");
+
+        var expected = PreferenceFile.Write(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal) { ["coins"] = PreferenceValue.Of(7) });
+        Assert.Equal(expected, File.ReadAllBytes(Main));
+        Assert.Equal(7, ReadFile(Main).GetInt("coins"));
+    }
+
     private MemoryPreferenceStore ReadFile(string path)
     {
         var reading = PreferenceFile.Read(File.ReadAllBytes(path));

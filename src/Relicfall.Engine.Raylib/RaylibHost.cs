@@ -123,8 +123,9 @@ public sealed class RaylibHost
                 var size = RaylibInput.LogicalScreenSize();
                 var w = (int)size.X;
                 var h = (int)size.Y;
-                renderer.Draw(runtime, GetRenderWidth(), GetRenderHeight(), w, h, renderScale);
-                ui.Draw(runtime, w, h);
+                ui.Paint(runtime, w, h);
+                renderer.Draw(runtime, GetRenderWidth(), GetRenderHeight(), w, h, renderScale, ui);
+                ui.Draw();
                 TakeDueScreenshots(driver);
                 foreach (var shot in _due) Capture(shot, runtime);
                 EndDrawing();

@@ -151,9 +151,10 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// Draws the world for a window of <paramref name="width"/> x <paramref name="height"/> pixels. Below a
     /// <paramref name="scale"/> of 1 the 3D view goes to an offscreen picture of that fraction of the
     /// pixels, which is then stretched over the window (<paramref name="screenWidth"/> x
-    /// <paramref name="screenHeight"/> in drawing units), so the interface drawn after it stays sharp.
+    /// <paramref name="screenHeight"/> in drawing units), so the interface drawn after it stays sharp;
+    /// the interface's washes over the whole screen go into the view's picture (see <see cref="RaylibUi.DrawViewOverlays"/>).
     /// </summary>
-    public void Draw(Runtime runtime, int width, int height, int screenWidth, int screenHeight, float scale)
+    public void Draw(Runtime runtime, int width, int height, int screenWidth, int screenHeight, float scale, RaylibUi? ui = null)
     {
         DrawCalls = 0;
         ParticleQuads = 0;
@@ -175,9 +176,25 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rl.Rlgl.Scissor(0, 0, sw, sh);
         _detailScale = Math.Clamp(scale, 0.1f, 1f);
         DrawWorld(runtime, width, height);
+        ui?.DrawViewOverlays(width / (float)Math.Max(1, screenWidth));
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableScissorTest();
         EndTextureMode();
+        Present(sw, sh, width, height, screenWidth, screenHeight);
+    }
+
+    /// <summary>
+    /// Puts the view's corner of the offscreen picture over the whole window. A framebuffer copy costs the
+    /// software rasteriser about half a textured, blended quad over the window; at a whole-number ratio
+    /// (half or full scale) it takes each pixel as it is, which is cheaper still and as sharp as the view.
+    /// </summary>
+    private void Present(int sw, int sh, int width, int height, int screenWidth, int screenHeight)
+    {
+        if (GlBlit.Available)
+        {
+            var whole = sw * 2 == width && sh * 2 == height || sw == width && sh == height;
+            if (GlBlit.Copy(_target.Id, sw, sh, width, height, smooth: !whole)) return;
+        }
         // The offscreen picture is upside down to raylib's 2D drawing: a negative height turns it back.
         DrawTexturePro(_target.Texture, new Rl.Rectangle(0, 0, sw, -sh), new Rl.Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Rl.Color.White);
     }
@@ -274,6 +291,13 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rl.Rlgl.SetCullFace(CullBack);
         EndMode3D();
         EndTextureMode();
+        // The copy to the window has a program of its own per filter: made here, not in play.
+        if (_warmed.Add(new WarmKey(-2, 0, false, false, 0)) && GlBlit.Available)
+        {
+            GlBlit.Copy(_target.Id, 8, 8, 16, 16, smooth: false);
+            GlBlit.Copy(_target.Id, 8, 8, 12, 12, smooth: true);
+            n += 2;
+        }
         _capture = capture;
         DrawCalls = 0;
         return n;

@@ -18,12 +18,65 @@ internal sealed class RaylibUi
         _textures = textures;
     }
 
-    public void Draw(Runtime runtime, int width, int height)
+    // Which of this frame's commands the 3D view already holds (see DrawViewOverlays).
+    private bool[] _inView = new bool[256];
+    private int _inViewCount;
+    private int _width, _height;
+
+    /// <summary>Lays out this frame's interface for a screen of <paramref name="width"/> x <paramref name="height"/> units.</summary>
+    public void Paint(Runtime runtime, int width, int height)
     {
         _painter.Paint(runtime, new System.Numerics.Vector2(width, height), _fonts);
+        _width = width;
+        _height = height;
+        if (_inView.Length < _painter.List.Count) _inView = new bool[Math.Max(_painter.List.Count, _inView.Length * 2)];
+        Array.Clear(_inView, 0, _inViewCount);
+        _inViewCount = 0;
+    }
+
+    /// <summary>
+    /// Draws the interface's washes over the whole screen (a hurt flash, the low-health frame) into
+    /// the 3D view's picture, at its scale: flat or soft, they look the same at a quarter of the
+    /// pixels, and over the window they cost the software rasteriser as much as the view's whole copy.
+    /// What they would have tinted of the interface drawn before them stays untinted. Call with the
+    /// view's picture bound, in window pixels (<paramref name="pixelsPerUnit"/> of them a screen unit).
+    /// </summary>
+    public void DrawViewOverlays(float pixelsPerUnit)
+    {
+        var list = _painter.List;
+        var clipped = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref readonly var c = ref list[i];
+            if (c.Kind == UiDrawKind.ClipBegin) clipped++;
+            else if (c.Kind == UiDrawKind.ClipEnd) clipped = Math.Max(0, clipped - 1);
+            if (clipped > 0 || !CoversScreen(c)) continue;
+            var r = new Rl.Rectangle(c.Rect.X * pixelsPerUnit, c.Rect.Y * pixelsPerUnit, c.Rect.Width * pixelsPerUnit, c.Rect.Height * pixelsPerUnit);
+            if (c.Kind == UiDrawKind.Rect)
+            {
+                DrawRectangleRec(r, c.Color.ToRl());
+            }
+            else
+            {
+                var s = c.Sprite!;
+                DrawTexturePro(_textures.Get(s.Texture), new Rl.Rectangle(s.X, s.Y, s.Width, s.Height), r, System.Numerics.Vector2.Zero, 0, c.Color.ToRl());
+            }
+            _inView[i] = true;
+            _inViewCount = i + 1;
+        }
+    }
+
+    private bool CoversScreen(in UiDrawCommand c) =>
+        (c.Kind == UiDrawKind.Rect && c.Roundness <= 0 || c.Kind == UiDrawKind.Sprite) &&
+        c.Rect.X <= 0 && c.Rect.Y <= 0 && c.Rect.Right >= _width && c.Rect.Bottom >= _height;
+
+    /// <summary>Draws the interface laid out by <see cref="Paint"/>, but for what the 3D view already holds.</summary>
+    public void Draw()
+    {
         var list = _painter.List;
         for (var i = 0; i < list.Count; i++)
         {
+            if (i < _inViewCount && _inView[i]) continue;
             ref readonly var c = ref list[i];
             switch (c.Kind)
             {

@@ -23,6 +23,8 @@ public static class Launcher
 
     public static int Main(string[] args)
     {
+        // The cloud snapshot's first text is written in play (a level's results): its serializer is ready by then.
+        RuntimeWarmup.Start(PlayerProgressDTO.WarmSerializer);
         LaunchOptions options;
         try
         {

@@ -90,6 +90,7 @@ public sealed partial class Runtime
         staged.IsRunning = true;
         OnTreesJoined(staged.Roots);
         PrepareTrees(staged.Roots);
+        ReserveFor(staged);
         RunPendingStarts();
         foreach (var s in _systems) s.SceneLoaded(staged);
         Log.Write($"Scene {staged.BuildIndex} '{staged.Name}' loaded");

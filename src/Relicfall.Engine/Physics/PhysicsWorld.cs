@@ -123,7 +123,11 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         SyncTransforms(stepping: false, 0);
     }
 
-    public override void SceneLoaded(Scene scene) => WarmPenetration();
+    public override void SceneLoaded(Scene scene)
+    {
+        WarmPenetration();
+        ReserveForCrowd();
+    }
 
     public override void PhysicsStep(float step)
     {

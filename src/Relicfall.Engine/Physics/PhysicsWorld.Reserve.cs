@@ -42,11 +42,16 @@ public sealed partial class PhysicsWorld
             if (b.Tag is PhysicsBody { Component.PreparedBody: not null }) room = ContactsPerMovingBody;
             // The player's controller can have the whole crowd against it.
             if (b.Tag is PhysicsBody { Role: BodyRole.Controller }) room = Math.Min(moving, MostContactsPerStaticBody);
-            (BodyContacts?.GetValue(b) as HashSet<Arbiter>)?.EnsureCapacity(room);
-            (BodyConnections?.GetValue(b) as List<JBody>)?.EnsureCapacity(room);
+            GiveRoom(b, room);
         }
 
-        // Our own step's room: every trigger volume of the pooled mobs, and a query's answer as long as every shape there is.
+        // Our own lists: room for the pooled mobs' bodies and colliders again, now that the scene's other
+        // bodies have joined after they were made; every trigger volume for the step's snapshot; a query's
+        // answer as long as every shape there is.
+        _bodies.EnsureCapacity(_bodies.Count + _preparedBodies);
+        _shapeOwners.EnsureCapacity(_shapeOwners.Count + _preparedShapes);
+        for (var i = 0; i < _byLayer.Length; i++) _byLayer[i].EnsureCapacity(_byLayer[i].Count + _preparedPerLayer[i]);
+        _triggers.EnsureCapacity(_triggers.Count + _preparedTriggers);
         if (_triggerSnapshot.Length < _triggers.Capacity) _triggerSnapshot = new Collider[_triggers.Capacity];
         _candidates.EnsureCapacity(_shapeOwners.Count + _preparedShapes);
 
@@ -61,6 +66,9 @@ public sealed partial class PhysicsWorld
 
         if (ArbiterTable?.GetValue(_world) is { } table && ArbiterShards?.GetValue(table) is Array shards)
             foreach (var shard in shards) EnsureCapacity(shard, contacts / shards.Length + 8);
+        // A pooled body coming alive gets an island and its shapes join the broad phase: both sets grow by a fresh array.
+        GrowSet(WorldIslands?.GetValue(_world), _world.Islands.Count + islands);
+        GrowSet(TreeProxies?.GetValue(_world.DynamicTree), _shapeOwners.Count + _preparedShapes + 16);
         foreach (var f in WorldTables) EnsureCapacity(f.GetValue(_world), contacts);
         foreach (var f in TreeTables) EnsureCapacity(f.GetValue(_world.DynamicTree), contacts);
         foreach (var f in HelperTables)
@@ -71,10 +79,26 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Room in a Jitter body's sets of contacts and neighbours.</summary>
+    private static void GiveRoom(JBody body, int room)
+    {
+        (BodyContacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(room);
+        (BodyConnections?.GetValue(body) as List<JBody>)?.EnsureCapacity(room);
+    }
+
     private static void EnsureCapacity(object? table, int capacity)
     {
         if (table == null) return;
         table.GetType().GetMethod("EnsureCapacity", Members, [typeof(int)])?.Invoke(table, [capacity]);
+    }
+
+    /// <summary>Jitter's partitioned sets have no way to ask for room: their array is replaced by a larger copy.</summary>
+    private static void GrowSet(object? set, int capacity)
+    {
+        if (set?.GetType().GetField("elements", Members) is not { } field || field.GetValue(set) is not Array elements || elements.Length >= capacity) return;
+        var larger = Array.CreateInstance(elements.GetType().GetElementType()!, capacity);
+        Array.Copy(elements, larger, elements.Length);
+        field.SetValue(set, larger);
     }
 
     private static FieldInfo[] TablesOf(Type? type, BindingFlags which) =>
@@ -87,6 +111,8 @@ public sealed partial class PhysicsWorld
     private static readonly FieldInfo? IslandBodies = typeof(Island).GetField("InternalBodies", Members);
     private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Members);
     private static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Members);
+    private static readonly FieldInfo? WorldIslands = typeof(World).GetField("islands", Members);
+    private static readonly FieldInfo? TreeProxies = typeof(DynamicTree).GetField("proxies", Members);
     private static readonly FieldInfo? ArbiterTable = typeof(World).GetField("arbiters", Members);
     private static readonly FieldInfo? ArbiterShards = ArbiterTable?.FieldType.GetField("dictionaries", Members);
 

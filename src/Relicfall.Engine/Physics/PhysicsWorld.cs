@@ -461,6 +461,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     private PhysicsBody CreateBody(SceneObject owner, BodyRole role, RigidBody? component, BodyKind kind)
     {
         var jb = _world.CreateRigidBody();
+        // A body that moves gets its room for contacts now, as the pooled ones got it while the level loaded.
+        if (kind != BodyKind.Static) GiveRoom(jb, role == BodyRole.Controller ? MostContactsPerStaticBody : ContactsPerMovingBody);
         var t = owner.Transform;
         jb.MotionType = ToJitter(kind);
         jb.Position = t.Position.ToJ();

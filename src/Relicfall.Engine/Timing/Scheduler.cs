@@ -36,6 +36,8 @@ public sealed class Scheduler
     /// <summary>Room for this many delayed calls waiting at once, records made ahead (a scene starting), so a crowd's calls grow nothing in play.</summary>
     internal void Reserve(int calls)
     {
+        // The queue orders its calls with the runtime's shared comparers of times and numbers, each made on first use.
+        _ = Comparer<(double due, long seq)>.Default.Compare((0, 0), (0, 1));
         _calls.EnsureCapacity(calls);
         _spare.EnsureCapacity(calls);
         while (_spare.Count + _calls.Count < calls) _spare.Push(new DelayedCall());

@@ -93,6 +93,7 @@ public sealed partial class Runtime
         ReserveFor(staged);
         RunPendingStarts();
         foreach (var s in _systems) s.SceneLoaded(staged);
+        if (CollectAfterLoad) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         Log.Write($"Scene {staged.BuildIndex} '{staged.Name}' loaded");
     }
 }

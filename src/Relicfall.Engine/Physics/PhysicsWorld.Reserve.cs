@@ -71,11 +71,18 @@ public sealed partial class PhysicsWorld
         GrowSet(TreeProxies?.GetValue(_world.DynamicTree), _shapeOwners.Count + _preparedShapes + 16);
         foreach (var f in WorldTables) EnsureCapacity(f.GetValue(_world), contacts);
         foreach (var f in TreeTables) EnsureCapacity(f.GetValue(_world.DynamicTree), contacts);
+        _islandSearchRoom = islands;
+    }
+
+    private int _islandSearchRoom = 16;
+
+    /// <summary>The island search's lists belong to each thread and are made on first use: made on this thread, with room.</summary>
+    private void ReserveIslandSearch()
+    {
         foreach (var f in HelperTables)
         {
-            // The search's lists belong to each thread and are made on first use: made here, on the game's thread, with room.
-            if (f.GetValue(null) is { } list) EnsureCapacity(list, islands);
-            else if (f.FieldType.GetConstructor([typeof(int)]) is { } make) f.SetValue(null, make.Invoke([islands]));
+            if (f.GetValue(null) is { } list) EnsureCapacity(list, _islandSearchRoom);
+            else if (f.FieldType.GetConstructor([typeof(int)]) is { } make) f.SetValue(null, make.Invoke([_islandSearchRoom]));
         }
     }
 

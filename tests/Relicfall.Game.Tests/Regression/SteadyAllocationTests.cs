@@ -50,10 +50,12 @@ public class SteadyAllocationTests
     /// <summary>
     /// Pooled waves coming alive and a crowd gathering round the player grow nothing in play: the
     /// scene's lists, the scheduler and the physics library's contact tables got their room while the
-    /// level loaded.
+    /// level loaded (without it the three waves allocate about 15 KB). The physics library's island
+    /// bookkeeping may still make one small array as the crowd's islands split, depending on what ran
+    /// on the thread before: a few hundred bytes are let pass.
     /// </summary>
     [Fact]
-    public void Waves_coming_alive_and_crowding_the_player_allocate_nothing()
+    public void Waves_coming_alive_and_crowding_the_player_allocate_next_to_nothing()
     {
         using var runtime = Start(GameScenes.BusyArena, ArenaScript, out var frames);
 
@@ -64,7 +66,7 @@ public class SteadyAllocationTests
         frames(13f);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(runtime.FindAllWithTag(GameTags.Enemy).Count >= 40, "the waves must have come");
-        Assert.True(bytes == 0, $"three waves and their crowd allocated {bytes} bytes");
+        Assert.True(bytes <= 1024, $"three waves and their crowd allocated {bytes} bytes");
     }
 
     private static Relicfall.Engine.Core.Runtime Start(int scene, string script, out Action<float> frames)

@@ -8,25 +8,59 @@ using Relicfall.Engine.Services;
 using Relicfall.Engine.Storage;
 using Relicfall.Game.Level;
 using Relicfall.Game.Progress;
+using Relicfall.Game.Scenes;
 
 namespace Relicfall.Robustness.Tests;
 
 /// <summary>
-/// The program the kill loop kills: this test assembly started as
-/// <c>dotnet Relicfall.Robustness.Tests.dll save-loop DATA_DIR SEED</c>. It takes the data folder
-/// as the game does and loops through progress changes of the game's own store, printing for
-/// each one the stored state it is about to write ("intent") and, once the write returned,
-/// that it was acknowledged ("ack").
+/// The child programs of the proofs, this test assembly started as a program.
+/// <c>save-loop DATA_DIR SEED</c> is what the kill loop kills: it takes the data folder as the
+/// game does and loops through progress changes of the game's own store, printing for each one
+/// the stored state it is about to write ("intent") and, once the write returned, that it was
+/// acknowledged ("ack"). <c>world SCENE SEED FRAMES</c> plays a scene headless and prints a digest
+/// of where everything ended up ("world"), for comparing processes.
 /// </summary>
 public static class ChildProgram
 {
     public const string SaveLoop = "save-loop";
+    public const string World = "world";
 
     public static int Main(string[] args)
     {
-        if (args.Length == 3 && args[0] == SaveLoop) return RunSaveLoop(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
-        Console.Error.WriteLine("Relicfall.Robustness.Tests: run through dotnet test; as a program it takes: save-loop DATA_DIR SEED");
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        if (args.Length == 3 && args[0] == SaveLoop) return RunSaveLoop(args[1], int.Parse(args[2], ci));
+        if (args.Length == 4 && args[0] == World) return RunWorld(int.Parse(args[1], ci), int.Parse(args[2], ci), int.Parse(args[3], ci));
+        Console.Error.WriteLine("Relicfall.Robustness.Tests: run through dotnet test; as a program it takes: save-loop DATA_DIR SEED, or world SCENE SEED FRAMES");
         return 2;
+    }
+
+    private static int RunWorld(int scene, int seed, int frames)
+    {
+        var registry = new SceneRegistry();
+        GameScenes.RegisterAll(registry);
+        using var runtime = new Runtime(registry, new RuntimeServices
+        {
+            Log = new Logger(toStandardOutput: false),
+            Clock = new ManualClock(new DateTime(2026, 3, 14, 12, 0, 0)),
+            Random = new SeededRandom(seed),
+            Preferences = new MemoryPreferenceStore(),
+        });
+        runtime.LoadScene(scene);
+        for (var i = 0; i < frames; i++) runtime.Tick(0.02f);
+        Console.Out.WriteLine("world " + WorldDigest(runtime));
+        return 0;
+    }
+
+    /// <summary>Every active object's name and exact position, in a stable order, as a short digest.</summary>
+    public static string WorldDigest(Runtime runtime)
+    {
+        var state = new StringBuilder();
+        foreach (var o in runtime.LiveObjects.Where(o => o.ActiveInHierarchy).OrderBy(o => o.Name, StringComparer.Ordinal).ThenBy(o => o.Transform.Position.X))
+        {
+            var p = o.Transform.Position;
+            state.Append(System.Globalization.CultureInfo.InvariantCulture, $"{o.Name} {p.X:R} {p.Y:R} {p.Z:R}\n");
+        }
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(state.ToString())))[..16];
     }
 
     private static int RunSaveLoop(string folder, int seed)

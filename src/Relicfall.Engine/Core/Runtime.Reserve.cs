@@ -17,25 +17,25 @@ public sealed partial class Runtime
         var count = new SceneCount();
         foreach (var root in scene.Roots) count.Add(root);
         foreach (var root in PersistentScene.Roots) count.Add(root);
-        scene.ReserveRoots(scene.Roots.Count + count.SwitchedOffObjects);
-        _frameList.EnsureCapacity(count.Frame);
-        _physicsList.EnsureCapacity(count.Physics);
-        _lateList.EnsureCapacity(count.Late);
-        _pendingStarts.EnsureCapacity(count.Components);
-        _startsInProgress.EnsureCapacity(count.Components);
-        _pendingRemoval.EnsureCapacity(count.Objects);
+        scene.ReserveRoots(scene.Roots.Count + count.SwitchedOffObjects + Headroom);
+        _frameList.EnsureCapacity(count.Frame + Headroom);
+        _physicsList.EnsureCapacity(count.Physics + Headroom);
+        _lateList.EnsureCapacity(count.Late + Headroom);
+        _pendingStarts.EnsureCapacity(count.Components + Headroom);
+        _startsInProgress.EnsureCapacity(count.Components + Headroom);
+        _pendingRemoval.EnsureCapacity(count.Objects + Headroom);
         // A behaviour that runs every frame or step may have a delayed call or two waiting.
         Scheduler.Reserve(64 + 2 * (count.Frame + count.Physics));
-        if (count.Renderers > 0) Rendering.Renderers.EnsureCapacity(count.Renderers);
-        if (count.Particles > 0) Rendering.Particles.EnsureCapacity(count.Particles);
-        if (count.Canvases > 0)
-        {
-            Rendering.Canvases.EnsureCapacity(count.Canvases);
-            // Every object under a canvas may be laid out at once (a panel shown in play).
-            _ui?.Reserve(count.UnderCanvases, count.Canvases);
-        }
-        if (count.Agents > 0) Navigation.ReserveAgents(count.Agents);
+        Rendering.Renderers.EnsureCapacity(count.Renderers + Headroom);
+        Rendering.Particles.EnsureCapacity(count.Particles + Headroom);
+        Rendering.Canvases.EnsureCapacity(count.Canvases + Headroom);
+        // Every object under a canvas may be laid out at once (a panel shown in play), and a panel may build more.
+        _ui?.Reserve(count.UnderCanvases + 8 * Headroom, count.Canvases + Headroom);
+        if (count.Agents > 0) Navigation.ReserveAgents(count.Agents + Headroom);
     }
+
+    // Room besides for what components build in play (a panel's rows, a control made on first show).
+    private const int Headroom = 32;
 
     private struct SceneCount
     {

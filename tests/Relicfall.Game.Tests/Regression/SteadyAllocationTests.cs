@@ -51,8 +51,8 @@ public class SteadyAllocationTests
     /// Pooled waves coming alive and a crowd gathering round the player grow nothing in play: the
     /// scene's lists, the scheduler and the physics library's contact tables got their room while the
     /// level loaded (without it the three waves allocate about 15 KB). The physics library's island
-    /// bookkeeping may still make one small array as the crowd's islands split, depending on what ran
-    /// on the thread before: a few hundred bytes are let pass.
+    /// bookkeeping still makes one small array now and then as the crowd's islands merge and split
+    /// (472 bytes, in some runs and flavours): a few hundred bytes are let pass.
     /// </summary>
     [Fact]
     public void Waves_coming_alive_and_crowding_the_player_allocate_next_to_nothing()

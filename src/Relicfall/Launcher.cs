@@ -23,6 +23,8 @@ public static class Launcher
 
     public static int Main(string[] args)
     {
+        // The cloud snapshot's first text is written in play (a level's results): its serializer is ready by then.
+        RuntimeWarmup.Start(PlayerProgressDTO.WarmSerializer);
         LaunchOptions options;
         try
         {
@@ -145,6 +147,7 @@ public static class Launcher
             if (!options.Headless) _ = PaintAhead.Start();
             using var runtime = new Runtime(registry, services);
             runtime.AddSystem(new PreferenceSaveRetry());
+            runtime.CollectAfterLoad = true;
             options.ApplyTo(runtime.Window);
             log.Write($"Relicfall starting: data folder {dataFolder}, {(options.Headless ? "headless" : "window")}, scene {scene}");
             // Headless, the scene is built now; in the window, while the window opens.

@@ -10,8 +10,9 @@ namespace Relicfall.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    // Room from the start for a model's few parameters: the first one set in play (a mob's first run) grows no table.
+    private readonly Dictionary<string, float> _values = new(8, StringComparer.Ordinal);
+    private readonly HashSet<string> _triggers = new(4, StringComparer.Ordinal);
 
     /// <summary>Playback speed the animation code multiplies its clock by.</summary>
     public float Speed { get; set; } = 1f;

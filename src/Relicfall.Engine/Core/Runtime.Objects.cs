@@ -28,10 +28,16 @@ public sealed partial class Runtime
         return null;
     }
 
-    /// <summary>Every active object with this tag, in a stable order, added to <paramref name="results"/>.</summary>
+    /// <summary>
+    /// Every active object with this tag, in a stable order, added to <paramref name="results"/>. The list
+    /// gets room at once for every object with the tag, switched-off ones too (a level's pooled mobs), so
+    /// a look made again and again grows it once at most, and not at all when the first look came while
+    /// the scene loaded.
+    /// </summary>
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
         if (!_byTag.TryGetValue(tag, out var list)) return;
+        results.EnsureCapacity(results.Count + list.Count);
         foreach (var o in list)
             if (!o.IsDestroyed && o.ActiveInHierarchy) results.Add(o);
     }

@@ -90,8 +90,10 @@ public sealed partial class Runtime
         staged.IsRunning = true;
         OnTreesJoined(staged.Roots);
         PrepareTrees(staged.Roots);
+        ReserveFor(staged);
         RunPendingStarts();
         foreach (var s in _systems) s.SceneLoaded(staged);
+        if (CollectAfterLoad) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         Log.Write($"Scene {staged.BuildIndex} '{staged.Name}' loaded");
     }
 }

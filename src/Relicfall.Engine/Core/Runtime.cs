@@ -89,6 +89,13 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Objects that survive every scene load.</summary>
     public Scene PersistentScene { get; }
 
+    /// <summary>
+    /// Collect the young generation once each scene has loaded, behind the loading bar, so play starts
+    /// with the collector's whole allowance for new objects and what little it allocates never brings a
+    /// collection. The game sets it; tests, which load scenes by the hundred, leave it off.
+    /// </summary>
+    public bool CollectAfterLoad { get; set; }
+
     /// <summary>Set when the game asked to quit; the host ends the loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -59,5 +59,8 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
+    /// <summary>Room for this many top-level objects (pooled objects that leave their parent in play).</summary>
+    internal void ReserveRoots(int count) => _roots.EnsureCapacity(count);
+
     public override string ToString() => $"scene {BuildIndex} '{Name}'";
 }

@@ -38,6 +38,12 @@ internal sealed class UpdateList
         _items[_count++] = c;
     }
 
+    /// <summary>Room for this many components without growing.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (_items.Length < capacity) Array.Resize(ref _items, Math.Max(capacity, _items.Length * 2));
+    }
+
     public void Remove(Component c)
     {
         ref var slot = ref Slot(c);

@@ -45,6 +45,13 @@ public sealed class NavigationSystem : RuntimeSystem
 
     internal void RemoveAgent(NavAgent a) => _agents.Remove(a);
 
+    /// <summary>Room for this many agents at once (a scene's pooled mobs), so mobs coming alive in play grow no list.</summary>
+    internal void ReserveAgents(int count)
+    {
+        _agents.EnsureCapacity(count);
+        if (_snapshot.Length < count) _snapshot = new NavAgent[count];
+    }
+
     /// <summary>The built surface whose box holds <paramref name="point"/>, else the first built one; null when none is built.</summary>
     public NavSurface? SurfaceAt(Vector3 point)
     {

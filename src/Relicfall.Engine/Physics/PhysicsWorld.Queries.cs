@@ -20,6 +20,25 @@ public sealed partial class PhysicsWorld
     private float _sweepRadius;
     private float _sweepHalfLength;
     private Vector3 _sweepOrigin;
+    private float _sweepBestLambda;
+    private ulong _sweepBestId;
+
+    /// <summary>
+    /// Fills the candidate list with the shapes whose boxes meet <paramref name="box"/>, by shape id. Jitter's tree
+    /// hands them out in the order of its own layout, and that layout follows the order bodies woke in, which
+    /// comes from its close-pair table hashed with the process's random seed: the player's capsule pushed out
+    /// of two mobs first from one, then the other, and ended a centimetre elsewhere in one process in four.
+    /// </summary>
+    private void QueryBox(in JBoundingBox box)
+    {
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, box);
+        if (_candidates.Count > 1) _candidates.Sort(ByShapeId);
+    }
+
+    private static readonly Comparison<IDynamicTreeProxy> ByShapeId = static (a, b) => IdOf(a).CompareTo(IdOf(b));
+
+    private static ulong IdOf(IDynamicTreeProxy? proxy) => proxy is Shape s ? s.ShapeId : ulong.MaxValue;
 
     private void InitQueries()
     {
@@ -61,8 +80,7 @@ public sealed partial class PhysicsWorld
         if (_disposed || !(radius > 0)) return;
         var sphere = SupportPrimitives.CreateSphere(radius);
         var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
-        _candidates.Clear();
-        _world.DynamicTree.Query(_candidates, box);
+        QueryBox(box);
         var q = JQuaternion.Identity;
         var pos = center.ToJ();
         foreach (var proxy in _candidates)
@@ -116,6 +134,8 @@ public sealed partial class PhysicsWorld
         _sweepRadius = radius;
         _sweepHalfLength = halfLength;
         _sweepOrigin = origin;
+        _sweepBestLambda = float.MaxValue;
+        _sweepBestId = ulong.MaxValue;
         var q = JQuaternion.Identity;
         var pos = origin.ToJ();
         var dir = direction.ToJ();
@@ -153,6 +173,18 @@ public sealed partial class PhysicsWorld
 
     private bool SweepPost(DynamicTree.SweepCastResult result)
     {
+        if (!SweepBlocks(result)) return false;
+        // The tree keeps the last of two hits at the same distance (two mobs touched at the start), and visits them
+        // in the order of its layout: the lower shape id wins instead.
+        var id = IdOf(result.Entity);
+        if (result.Lambda == _sweepBestLambda && id > _sweepBestId) return false;
+        _sweepBestLambda = result.Lambda;
+        _sweepBestId = id;
+        return true;
+    }
+
+    private bool SweepBlocks(DynamicTree.SweepCastResult result)
+    {
         if (result.Lambda > 0 || result.Normal.LengthSquared() > 0) return true;
         // Touching at the start: it only blocks a move that goes into it.
         if (result.Entity is not RigidBodyShape entity || !Penetration(entity, _sweepRadius, _sweepHalfLength, _sweepOrigin, out var n, out _)) return false;
@@ -185,9 +217,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Solid colliders whose boxes meet the given world box, outside the controller's group (for depenetration).</summary>
     internal List<IDynamicTreeProxy> SolidCandidates(CharacterController self, Vector3 min, Vector3 max)
     {
-        _candidates.Clear();
-        var box = new JBoundingBox(min.ToJ(), max.ToJ());
-        _world.DynamicTree.Query(_candidates, box);
+        QueryBox(new JBoundingBox(min.ToJ(), max.ToJ()));
         for (var i = _candidates.Count - 1; i >= 0; i--)
         {
             if (_candidates[i] is not IColliderShape cs) { _candidates.RemoveAt(i); continue; }

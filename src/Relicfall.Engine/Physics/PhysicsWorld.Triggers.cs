@@ -91,9 +91,7 @@ public sealed partial class PhysicsWorld
         var group = trigger.Group;
         foreach (var tShape in trigger.Shapes)
         {
-            _candidates.Clear();
-            var box = tShape.WorldBoundingBox;
-            _world.DynamicTree.Query(_candidates, box);
+            QueryBox(tShape.WorldBoundingBox);
             foreach (var proxy in _candidates)
             {
                 if (proxy is not IColliderShape cs) continue;

@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     /// <summary>
     /// Jitter's penetration test makes about 35 KB of working state the first time it meets a deep
     /// overlap: the first time the player's capsule is pushed out of a mob, in play. A few tests of a
-    /// capsule inside a sphere at each scene load, on the game's thread, make it behind the loading bar.
+    /// capsule inside a sphere at each scene load, on the thread that steps the world, make it behind the loading bar.
     /// </summary>
     private static void WarmPenetration()
     {
@@ -119,11 +119,27 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     public override void BeginFrame()
     {
         if (_disposed) return;
+        // The window builds its first scene on a thread of its own; what belongs to a thread is made again on the game's, in its first frame (a loading frame).
+        if (_warmedThread != Environment.CurrentManagedThreadId) WarmThread();
         // Objects moved during the last frame (tweens, scripts) are where queries expect them.
         SyncTransforms(stepping: false, 0);
     }
 
-    public override void SceneLoaded(Scene scene) => WarmPenetration();
+    public override void SceneLoaded(Scene scene)
+    {
+        ReserveForCrowd();
+        WarmThread();
+    }
+
+    private int _warmedThread = -1;
+
+    /// <summary>Jitter's working state that each thread keeps for itself: the penetration test's, the island search's lists.</summary>
+    private void WarmThread()
+    {
+        _warmedThread = Environment.CurrentManagedThreadId;
+        WarmPenetration();
+        ReserveIslandSearch();
+    }
 
     public override void PhysicsStep(float step)
     {
@@ -457,6 +473,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     private PhysicsBody CreateBody(SceneObject owner, BodyRole role, RigidBody? component, BodyKind kind)
     {
         var jb = _world.CreateRigidBody();
+        // A body that moves gets its room for contacts now, as the pooled ones got it while the level loaded.
+        if (kind != BodyKind.Static) GiveRoom(jb, role == BodyRole.Controller ? MostContactsPerStaticBody : ContactsPerMovingBody);
         var t = owner.Transform;
         jb.MotionType = ToJitter(kind);
         jb.Position = t.Position.ToJ();

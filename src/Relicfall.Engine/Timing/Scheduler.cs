@@ -33,6 +33,16 @@ public sealed class Scheduler
         _calls.Enqueue(call, (_time.Now + Math.Max(0, delaySeconds), call.Seq));
     }
 
+    /// <summary>Room for this many delayed calls waiting at once, records made ahead (a scene starting), so a crowd's calls grow nothing in play.</summary>
+    internal void Reserve(int calls)
+    {
+        // The queue orders its calls with the runtime's shared comparers of times and numbers, each made on first use.
+        _ = Comparer<(double due, long seq)>.Default.Compare((0, 0), (0, 1));
+        _calls.EnsureCapacity(calls);
+        _spare.EnsureCapacity(calls);
+        while (_spare.Count + _calls.Count < calls) _spare.Push(new DelayedCall());
+    }
+
     /// <summary>Starts a routine: its first part runs at once, up to its first wait.</summary>
     public Routine StartRoutine(IAlive owner, IEnumerator body)
     {

@@ -62,6 +62,14 @@ internal sealed class UiLayout
         }
     }
 
+    /// <summary>Room for this many laid-out objects under this many canvases.</summary>
+    public void Reserve(int nodes, int canvases)
+    {
+        Nodes.EnsureCapacity(nodes);
+        _index.EnsureCapacity(nodes);
+        _sorted.EnsureCapacity(canvases);
+    }
+
     public bool TryGet(SceneObject obj, out UiNode node)
     {
         if (_index.TryGetValue(obj, out var i))

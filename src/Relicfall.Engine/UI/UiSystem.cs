@@ -115,6 +115,9 @@ public sealed class UiSystem : RuntimeSystem
         if (Runtime.Input.PointerMode == PointerMode.Locked) Runtime.Input.PointerMode = PointerMode.Free;
     }
 
+    /// <summary>Room to lay out this many objects under this many canvases without growing a table (a scene starting).</summary>
+    internal void Reserve(int nodes, int canvases) => _layout.Reserve(nodes, canvases);
+
     internal void AddPointerPanel(UiElement element)
     {
         if (!_pointerPanels.Contains(element)) _pointerPanels.Add(element);

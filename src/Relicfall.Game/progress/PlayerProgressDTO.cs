@@ -65,6 +65,14 @@ public sealed class PlayerProgressDTO
 
     private PlayerProgressDTO() { }
 
+    /// <summary>
+    /// Writes one snapshot's text and one id-list record and throws them away: the serializer's first
+    /// use reads the types and builds its converters (about 130 KB), which should happen at the
+    /// start, off the game's thread, not at the first save in play.
+    /// </summary>
+    public static void WarmSerializer() =>
+        _ = new PlayerProgressDTO(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, [1], [1], [1], [1]).ToJson();
+
     /// <summary>The snapshot's JSON text, as the platform adapters store it.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, JsonHelper.Compact);
 

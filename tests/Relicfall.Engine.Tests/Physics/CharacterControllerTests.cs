@@ -163,4 +163,35 @@ public class CharacterControllerTests
         Assert.True(rider.Controller.IsGrounded, "the rider stands on the platform");
         Assert.InRange(other!.Feet.Y, lift!.Transform.Position.Y + 0.45f, lift.Transform.Position.Y + 0.6f);
     }
+
+    [Fact]
+    public void Ends_pushed_out_of_a_crowd_at_the_same_spot_however_the_broad_phase_is_laid_out()
+    {
+        // Jitter's tree lays its shapes out in the order bodies woke, which differs between processes. A capsule
+        // inside two mobs at once is pushed out of one first: the same one, whatever the layout.
+        CharacterController? cc = null;
+        using var w = new TestWorld(s =>
+        {
+            foreach (var z in new[] { 0.35f, -0.35f, 1.2f, -1.2f })
+                s.Create("Mob", new Vector3(0.8f, 1, z)).AddComponent(new SphereCollider { Radius = 0.5f });
+            cc = s.Create("Player", new Vector3(0, 1, 0)).AddComponent(new CharacterController());
+        });
+        var physics = w.Runtime.Physics;
+        var ends = new HashSet<Vector3>();
+        var overlaps = new HashSet<string>();
+        for (var layout = 0; layout < 8; layout++)
+        {
+            var random = new Random(layout);
+            physics.Jitter.DynamicTree.Optimize(random.NextDouble, 1, 0, incremental: false);
+            cc!.Transform.Position = new Vector3(0, 1, 0);
+            cc.Move(Vector3.Zero);
+            ends.Add(cc.Transform.Position);
+            var found = new List<Collider>();
+            physics.OverlapSphere(new Vector3(0.8f, 1, 0), 1.5f, found);
+            overlaps.Add(string.Join(",", found.Select(c => c.Id)));
+        }
+        Assert.True(cc!.Transform.Position.X < -0.05f, $"the capsule should have been pushed out of the mobs, at {cc.Transform.Position}");
+        Assert.True(ends.Count == 1, $"8 layouts of one world pushed the capsule to {ends.Count} places: {string.Join(" ", ends)}");
+        Assert.True(overlaps.Count == 1, $"8 layouts of one world found what meets a sphere in {overlaps.Count} orders: {string.Join(" | ", overlaps)}");
+    }
 }

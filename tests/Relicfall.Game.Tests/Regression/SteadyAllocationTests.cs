@@ -23,15 +23,61 @@ public class SteadyAllocationTests
         2.0 key down A
         """;
 
+    // The busy arena: twelve spawners bring a wave every four seconds, from 4 s on.
+    private const string ArenaScript = """
+        seed 3
+        scene 91
+        0.2 press Start/Card/Play
+        0.4 press HUD/Education/Ok
+        """;
+
     [Fact]
     public void Frames_of_a_wave_chasing_a_running_player_allocate_nothing()
     {
-        using var runtime = GameRuntime.Create(seed: 3, log: new Logger(toStandardOutput: false));
-        runtime.LoadScene(GameScenes.TestLevel);
-        var driver = new FrameDriver(runtime, LaunchOptions.Parse(new[] { "--headless" }));
         var lines = Script + string.Concat(Enumerable.Range(0, 300).Select(i => string.Create(CultureInfo.InvariantCulture, $"\n{2.1 + i * 0.1:0.0} mouse delta 18 0")));
-        driver.Feeds.Add(new InputScriptFeed(InputScript.Parse("steady.txt", lines)) { Strict = true, LogSteps = false });
-        void Frames(float seconds)
+        using var runtime = Start(GameScenes.TestLevel, lines, out var frames);
+
+        // The first wave comes at 15 s; its mobs wake and find the player.
+        frames(18f);
+        Assert.True(runtime.AnyWithTag(GameTags.Enemy), "the first wave must be out to chase the player");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Up to just before the second wave at 30 s.
+        frames(11f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"550 frames of steady play allocated {bytes} bytes");
+    }
+
+    /// <summary>
+    /// Pooled waves coming alive and a crowd gathering round the player grow nothing in play: the
+    /// scene's lists, the scheduler and the physics library's contact tables got their room while the
+    /// level loaded (without it the three waves allocate about 15 KB). The physics library's island
+    /// bookkeeping still makes one small array now and then as the crowd's islands merge and split
+    /// (472 bytes, in some runs and flavours): a few hundred bytes are let pass.
+    /// </summary>
+    [Fact]
+    public void Waves_coming_alive_and_crowding_the_player_allocate_next_to_nothing()
+    {
+        using var runtime = Start(GameScenes.BusyArena, ArenaScript, out var frames);
+
+        // Past the first wave, whose news puts a new quest line on the panel.
+        frames(5f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Three more waves, up to 48 mobs pressing on the player.
+        frames(13f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(runtime.FindAllWithTag(GameTags.Enemy).Count >= 40, "the waves must have come");
+        Assert.True(bytes <= 1024, $"three waves and their crowd allocated {bytes} bytes");
+    }
+
+    private static Relicfall.Engine.Core.Runtime Start(int scene, string script, out Action<float> frames)
+    {
+        // As the game does at its start, so a type first asked about in play grows no runtime table here either.
+        RuntimeWarmup.GrowCastCache();
+        var runtime = GameRuntime.Create(seed: 3, log: new Logger(toStandardOutput: false));
+        runtime.LoadScene(scene);
+        var driver = new FrameDriver(runtime, LaunchOptions.Parse(new[] { "--headless" }));
+        driver.Feeds.Add(new InputScriptFeed(InputScript.Parse("steady.txt", script)) { Strict = true, LogSteps = false });
+        frames = seconds =>
         {
             for (var i = 0; i < (int)Math.Round(seconds / HeadlessHost.FrameSeconds); i++)
             {
@@ -39,15 +85,7 @@ public class SteadyAllocationTests
                 runtime.Input.ScreenSize = HeadlessHost.ScreenOf(runtime.Window);
                 driver.RunFrame(HeadlessHost.FrameSeconds);
             }
-        }
-
-        // The first wave comes at 15 s; its mobs wake and find the player.
-        Frames(18f);
-        Assert.True(runtime.AnyWithTag(GameTags.Enemy), "the first wave must be out to chase the player");
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        // Up to just before the second wave at 30 s.
-        Frames(11f);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(bytes == 0, $"550 frames of steady play allocated {bytes} bytes");
+        };
+        return runtime;
     }
 }

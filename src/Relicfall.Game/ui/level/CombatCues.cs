@@ -55,6 +55,13 @@ public sealed class CombatCues : Component, IUiDrawable
     private int _health = 1;
     private int _maxHealth = 1;
 
+    // While the level loads: room in the look's list for every mob the level holds, pooled ones included.
+    protected override void OnPrepare()
+    {
+        Engine.FindAllWithTag(GameTags.Enemy, _mobs);
+        _mobs.Clear();
+    }
+
     protected override void OnCreated()
     {
         for (var i = 0; i < MarkerCount; i++) _age[i] = float.MaxValue;

@@ -586,10 +586,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         var pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
         var t = MathF.Tan(pitch) / MathF.Tan(fov * 0.5f * MathF.PI / 180f);
         var horizon = (int)Math.Clamp(height * 0.5f * (1 + t), -height, 2 * height);
+        // Below the horizon the view is already cleared to the fog's colour.
         if (horizon > 0)
             DrawRectangleGradientV(0, horizon - height, width, height, env.SkyTop.ToRl(), env.SkyHorizon.ToRl());
-        if (horizon < height)
-            DrawRectangle(0, Math.Max(0, horizon), width, height - Math.Max(0, horizon), env.EffectiveFogColor.ToRl());
     }
 
     /// <summary>The held weapon is squeezed into the front of the depth range so walls never cut it.</summary>

@@ -42,7 +42,9 @@ internal sealed class DrawCapture
     public DrawCapture(int expectedFrames)
     {
         _frames = new Frame[Math.Max(16, expectedFrames + 4)];
-        _draws = new Draw[_frames.Length * 48];
+        // Room for the busiest frames from the start: grown in play, the list lands on the large-object
+        // heap, and that allocation sets off a full collection in the middle of the run.
+        _draws = new Draw[_frames.Length * 256];
     }
 
     /// <summary>Bytes the capture itself allocated while growing, which the frames it measures must not be charged for.</summary>

@@ -27,30 +27,56 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
     /// <summary>Characters the loaded font can draw.</summary>
     public IReadOnlySet<int> Codepoints { get; private set; } = new HashSet<int>();
 
-    public void Load(Logger log)
+    /// <summary>
+    /// Chooses the faces and lays out their characters on another core (the file read, every glyph
+    /// rasterised, the atlas packed): nothing of it needs the window, which opens meanwhile.
+    /// </summary>
+    public static Task<Prepared> Prepare() => Task.Run(() =>
+    {
+        try
+        {
+            return LayOut();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return new Prepared(null, null, [], null, null, e.Message);
+        }
+    });
+
+    private static Prepared LayOut()
     {
         var choice = SystemFonts.FindRegular();
-        if (choice == null)
+        if (choice == null) return new Prepared(null, null, [], null, null);
+        var codepoints = choice.DrawableCodepoints();
+        var regular = (Rasterise(choice.Path, SmallSize, codepoints), Rasterise(choice.Path, LargeSize, codepoints));
+        var bold = SystemFonts.FindBold();
+        // Bold draws only what both faces have, so a title never loses a letter the regular face shows.
+        var boldUsable = bold != null && codepoints.All(bold.Codepoints.Contains);
+        (LaidOut, LaidOut)? boldFaces = boldUsable ? (Rasterise(bold!.Path, SmallSize, codepoints), Rasterise(bold.Path, LargeSize, codepoints)) : null;
+        return new Prepared(choice.Path, bold?.Path, codepoints, regular, boldFaces);
+    }
+
+    public void Load(Logger log, Task<Prepared>? prepared = null)
+    {
+        var p = (prepared ?? Prepare()).GetAwaiter().GetResult();
+        if (p.RegularPath == null || p.Regular is not { } regular)
         {
             var builtIn = GetFontDefault();
             _regular = _bold = new Face(builtIn, builtIn);
-            log.Write("No TrueType font with Cyrillic letters was found (install fonts-dejavu-core); using the built-in font, which shows Latin letters only.");
+            log.Write(p.Problem != null
+                ? $"The interface font could not be read ({p.Problem}); using the built-in font, which shows Latin letters only."
+                : "No TrueType font with Cyrillic letters was found (install fonts-dejavu-core); using the built-in font, which shows Latin letters only.");
             Codepoints = Enumerable.Range(32, 95).ToHashSet();
             return;
         }
-        var codepoints = choice.DrawableCodepoints();
-        _regular = LoadFace(choice.Path, codepoints);
-        FontPath = choice.Path;
-        Codepoints = codepoints.ToHashSet();
-        log.Write($"Interface font: {choice.Path} ({codepoints.Length} characters)");
-
-        var bold = SystemFonts.FindBold();
-        if (bold != null)
+        _regular = Upload(regular);
+        FontPath = p.RegularPath;
+        Codepoints = p.Codepoints.ToHashSet();
+        log.Write($"Interface font: {p.RegularPath} ({p.Codepoints.Length} characters)");
+        if (p.Bold is { } bold)
         {
-            // Bold draws only what both faces have, so a title never loses a letter the regular face shows.
-            var both = codepoints.Where(bold.Codepoints.Contains).ToArray();
-            _bold = both.Length == codepoints.Length ? LoadFace(bold.Path, codepoints) : _regular;
-            if (both.Length == codepoints.Length) log.Write($"Interface bold font: {bold.Path}");
+            _bold = Upload(bold);
+            log.Write($"Interface bold font: {p.BoldPath}");
         }
         else
         {
@@ -58,15 +84,52 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
     }
 
-    private Face LoadFace(string path, int[] codepoints)
+    /// <summary>One face at one size: its glyphs and their atlas, in raylib's memory, not yet a texture.</summary>
+    internal readonly unsafe struct LaidOut(int size, int count, Rl.GlyphInfo* glyphs, Rl.Rectangle* recs, Rl.Image atlas)
     {
-        var small = LoadFontEx(path, SmallSize, codepoints, codepoints.Length);
-        var large = LoadFontEx(path, LargeSize, codepoints, codepoints.Length);
-        SetTextureFilter(small.Texture, Rl.TextureFilter.Bilinear);
-        SetTextureFilter(large.Texture, Rl.TextureFilter.Bilinear);
-        _owned.Add(small);
-        _owned.Add(large);
-        return new Face(small, large);
+        public readonly int Size = size;
+        public readonly int Count = count;
+        public readonly Rl.GlyphInfo* Glyphs = glyphs;
+        public readonly Rl.Rectangle* Recs = recs;
+        public readonly Rl.Image Atlas = atlas;
+    }
+
+    /// <summary>What <see cref="Prepare"/> found and laid out; null faces when the machine has no usable font.</summary>
+    internal sealed record Prepared(string? RegularPath, string? BoldPath, int[] Codepoints, (LaidOut Small, LaidOut Large)? Regular, (LaidOut Small, LaidOut Large)? Bold, string? Problem = null);
+
+    // As raylib loads a font file, less the texture, which only the window's thread can make.
+    private static unsafe LaidOut Rasterise(string path, int size, int[] codepoints)
+    {
+        var file = File.ReadAllBytes(path);
+        Rl.GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = LoadFontData(data, file.Length, size, cps, codepoints.Length, Rl.FontType.Default);
+        if (glyphs == null) throw new InvalidDataException($"'{path}' is not a font raylib can read");
+        Rl.Rectangle* recs = null;
+        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        return new LaidOut(size, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    private const int GlyphPadding = 4;
+
+    private Face Upload((LaidOut Small, LaidOut Large) face) => new(Upload(face.Small), Upload(face.Large));
+
+    private unsafe Rl.Font Upload(LaidOut laid)
+    {
+        var font = new Rl.Font
+        {
+            BaseSize = laid.Size,
+            GlyphCount = laid.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = laid.Glyphs,
+            Recs = laid.Recs,
+            Texture = LoadTextureFromImage(laid.Atlas),
+        };
+        UnloadImage(laid.Atlas);
+        SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
+        _owned.Add(font);
+        return font;
     }
 
     private Rl.Font For(float size, bool bold)

@@ -42,6 +42,7 @@ public sealed class RaylibHost
         var asked = runtime.Window.Size == Hosting.Resolution.Native ? new Hosting.Resolution(1280, 720) : runtime.Window.Size;
         var building = firstScene != null ? FirstSceneBuild.Start(runtime, firstScene) : null;
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        var fontsLaidOut = RaylibFonts.Prepare();
         SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow);
         InitWindow(asked.Width, asked.Height, Title);
         if (!IsWindowReady())
@@ -59,7 +60,7 @@ public sealed class RaylibHost
 
             using var textures = new RaylibTextures();
             using var fonts = new RaylibFonts();
-            fonts.Load(runtime.Log);
+            fonts.Load(runtime.Log, fontsLaidOut);
             using var renderer = new RaylibRenderer(textures);
             renderer.Load();
             var ui = new RaylibUi(fonts, textures);
@@ -107,12 +108,12 @@ public sealed class RaylibHost
                 renderer.UploadPending();
                 // Behind a loading bar, the surface programs not yet made are made one a frame, so play never waits for one.
                 var loading = runtime.IsLoadingScene || runtime.SceneSwapCount != swaps;
-                if (runtime.IsLoadingScene) renderer.PrepareNextProgram();
+                if (runtime.IsLoadingScene) renderer.PrepareNextProgram(GetRenderWidth(), GetRenderHeight());
                 // A new scene's first frame, still part of its load, draws each new mix of surface once out of sight.
                 if (runtime.SceneSwapCount != swaps)
                 {
                     swaps = runtime.SceneSwapCount;
-                    renderer.WarmUp(runtime, GetRenderWidth(), GetRenderHeight());
+                    renderer.WarmUp(runtime, GetRenderWidth(), GetRenderHeight(), scaledCopies: runtime.ActiveSceneIndex != 0);
                 }
 
                 // The flag, for measuring, wins over the player's setting.

@@ -102,8 +102,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         UnloadImage(img);
     }
 
-    /// <summary>Makes one program not yet made (a scene is loading, behind its bar); false when all are made.</summary>
-    public bool PrepareNextProgram()
+    /// <summary>Makes one program not yet made (a scene is loading, behind its bar, in a window of
+    /// <paramref name="width"/> x <paramref name="height"/> pixels); false when all are made.</summary>
+    public bool PrepareNextProgram(int width, int height)
     {
         for (var i = 0; i < _programs.Length; i++)
         {
@@ -111,8 +112,25 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             Make(i);
             return true;
         }
+        // The copies of a scaled view to the window, each filter a program of its own (a tenth of a
+        // second for both): made behind a loading bar, not in the hub's first frame, which copies the
+        // view as it is, nor in play at the first change of scale.
+        if (_blitsWarmed < 2 && GlBlit.Available)
+        {
+            EnsureTarget(width, height);
+            WarmScaledCopy();
+            return true;
+        }
         return false;
     }
+
+    private void WarmScaledCopy()
+    {
+        GlBlit.Copy(_target.Id, 8, 8, 16, 16, smooth: _blitsWarmed == 1);
+        _blitsWarmed++;
+    }
+
+    private int _blitsWarmed;
 
     /// <summary>The program for a surface: unlit, or lit, with highlights when it has any.</summary>
     private Program ProgramFor(Material mat, bool parts)
@@ -207,8 +225,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// in play would stall the frame that first shows it: a scene's first frame, behind the loading
     /// bar, pays for all of them.
     /// </summary>
+    /// <param name="scaledCopies">Also make the programs that copy a scaled view to the window.</param>
     /// <returns>How many mixes were new.</returns>
-    public int WarmUp(Runtime runtime, int width, int height)
+    public int WarmUp(Runtime runtime, int width, int height, bool scaledCopies = true)
     {
         _warmRenderers.Clear();
         _warmEffects.Clear();
@@ -292,11 +311,12 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         EndMode3D();
         EndTextureMode();
         // The copy to the window has a program of its own per filter: made here, not in play.
-        if (_warmed.Add(new WarmKey(-2, 0, false, false, 0)) && GlBlit.Available)
+        // A level's first frame is part of its load and can take the scaled copies' programs too; the
+        // hub's first frame is the game's first, and copies its view as it is.
+        while (scaledCopies && _blitsWarmed < 2 && GlBlit.Available)
         {
-            GlBlit.Copy(_target.Id, 8, 8, 16, 16, smooth: false);
-            GlBlit.Copy(_target.Id, 8, 8, 12, 12, smooth: true);
-            n += 2;
+            WarmScaledCopy();
+            n++;
         }
         _capture = capture;
         DrawCalls = 0;

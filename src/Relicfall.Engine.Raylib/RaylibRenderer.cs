@@ -112,10 +112,10 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             Make(i);
             return true;
         }
-        // The copies of a scaled view to the window, each filter a program of its own (a tenth of a
-        // second for both): made behind a loading bar, not in the hub's first frame, which copies the
-        // view as it is, nor in play at the first change of scale.
-        if (_blitsWarmed < 2 && GlBlit.Available)
+        // The copy of a half-scale view to the window has a program of its own (about 40 ms): made
+        // behind a loading bar, not in the hub's first frame, which copies the view as it is, nor in
+        // play when the scale first comes down to a half.
+        if (_blitsWarmed < 1 && GlBlit.Available)
         {
             EnsureTarget(width, height);
             WarmScaledCopy();
@@ -126,7 +126,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
     private void WarmScaledCopy()
     {
-        GlBlit.Copy(_target.Id, 8, 8, 16, 16, smooth: _blitsWarmed == 1);
+        GlBlit.Copy(_target.Id, 8, 8, 16, 16, smooth: false);
         _blitsWarmed++;
     }
 
@@ -202,17 +202,16 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Puts the view's corner of the offscreen picture over the whole window. A framebuffer copy costs the
-    /// software rasteriser about half a textured, blended quad over the window; at a whole-number ratio
-    /// (half or full scale) it takes each pixel as it is, which is cheaper still and as sharp as the view.
+    /// Puts the view's corner of the offscreen picture over the whole window. At a whole-number ratio
+    /// (half or full scale, where the automatic scale spends most of its time) a framebuffer copy takes
+    /// each pixel as it is: as sharp as the view, and a third of what a textured, blended quad over the
+    /// window costs the software rasteriser. Between them the view is smoothed over the window by that
+    /// quad, whose program the interface has already made (a smoothing copy would need one of its own).
     /// </summary>
     private void Present(int sw, int sh, int width, int height, int screenWidth, int screenHeight)
     {
-        if (GlBlit.Available)
-        {
-            var whole = sw * 2 == width && sh * 2 == height || sw == width && sh == height;
-            if (GlBlit.Copy(_target.Id, sw, sh, width, height, smooth: !whole)) return;
-        }
+        var whole = sw * 2 == width && sh * 2 == height || sw == width && sh == height;
+        if (whole && GlBlit.Available && GlBlit.Copy(_target.Id, sw, sh, width, height, smooth: false)) return;
         // The offscreen picture is upside down to raylib's 2D drawing: a negative height turns it back.
         DrawTexturePro(_target.Texture, new Rl.Rectangle(0, 0, sw, -sh), new Rl.Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Rl.Color.White);
     }
@@ -225,7 +224,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// in play would stall the frame that first shows it: a scene's first frame, behind the loading
     /// bar, pays for all of them.
     /// </summary>
-    /// <param name="scaledCopies">Also make the programs that copy a scaled view to the window.</param>
+    /// <param name="scaledCopies">Also make the program that copies a half-scale view to the window.</param>
     /// <returns>How many mixes were new.</returns>
     public int WarmUp(Runtime runtime, int width, int height, bool scaledCopies = true)
     {
@@ -311,9 +310,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         EndMode3D();
         EndTextureMode();
         // The copy to the window has a program of its own per filter: made here, not in play.
-        // A level's first frame is part of its load and can take the scaled copies' programs too; the
+        // A level's first frame is part of its load and can take the scaled copy's program too; the
         // hub's first frame is the game's first, and copies its view as it is.
-        while (scaledCopies && _blitsWarmed < 2 && GlBlit.Available)
+        while (scaledCopies && _blitsWarmed < 1 && GlBlit.Available)
         {
             WarmScaledCopy();
             n++;

@@ -126,7 +126,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
     private void WarmScaledCopy()
     {
-        GlBlit.Copy(_target.Id, 8, 8, 16, 16, smooth: false);
+        GlBlit.Copy(_target.Id, 8, 8, 16, 16);
         _blitsWarmed++;
     }
 
@@ -211,7 +211,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private void Present(int sw, int sh, int width, int height, int screenWidth, int screenHeight)
     {
         var whole = sw * 2 == width && sh * 2 == height || sw == width && sh == height;
-        if (whole && GlBlit.Available && GlBlit.Copy(_target.Id, sw, sh, width, height, smooth: false)) return;
+        if (whole && GlBlit.Available && GlBlit.Copy(_target.Id, sw, sh, width, height)) return;
         // The offscreen picture is upside down to raylib's 2D drawing: a negative height turns it back.
         DrawTexturePro(_target.Texture, new Rl.Rectangle(0, 0, sw, -sh), new Rl.Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Rl.Color.White);
     }

@@ -30,7 +30,10 @@ public sealed class AutoRenderScale
         _smoothed = _smoothed < 0 ? (float)workMilliseconds : _smoothed + 0.1f * ((float)workMilliseconds - _smoothed);
         _sinceChange++;
         var high = budgetMilliseconds * HighShare;
-        if ((workMilliseconds > budgetMilliseconds && _sinceChange >= 3 || _smoothed > high && _sinceChange >= 10) && Scale > RenderWorld.MinRenderScale)
+        // Well over its share, the frame does not wait out the usual ten frames: a busy scene's first
+        // frames at full scale were its slowest.
+        var wait = _smoothed > high * 1.25f ? 3 : 10;
+        if ((workMilliseconds > budgetMilliseconds && _sinceChange >= 3 || _smoothed > high && _sinceChange >= wait) && Scale > RenderWorld.MinRenderScale)
         {
             // The larger the overrun, the larger the cut, as the square of the scale.
             var want = Scale * MathF.Sqrt((float)(high / Math.Max(_smoothed, workMilliseconds * 0.5)));

@@ -31,6 +31,15 @@ public class AutoRenderScaleTests
     }
 
     [Fact]
+    public void Frames_well_over_their_share_bring_the_scale_down_within_a_few_frames()
+    {
+        // 15 ms at full scale against a 20 ms budget: never late, but well over the 11 ms share.
+        var scale = new AutoRenderScale();
+        var chosen = Run(scale, 6, pixelMs: 14);
+        Assert.True(chosen[^1] < 1, $"still at full scale after six frames of 15 ms: {string.Join(" ", chosen)}");
+    }
+
+    [Fact]
     public void Light_frames_bring_the_scale_back_to_full_and_no_further()
     {
         var scale = new AutoRenderScale();

@@ -115,6 +115,11 @@ internal sealed class RaylibUi
         }
     }
 
-    /// <summary>Enough segments for a smooth edge at any size, few for small dots.</summary>
-    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.8f), 16, 96);
+    /// <summary>
+    /// Enough segments that the edge strays at most a third of a pixel from the circle: a small dot
+    /// (the hurt arc draws dozens) needs about ten, where sixteen each cost the rasteriser their
+    /// triangles for nothing to see.
+    /// </summary>
+    internal static int Segments(float radius) =>
+        Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1 - 0.35f / MathF.Max(radius, 0.5f))), 8, 96);
 }

@@ -112,25 +112,24 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             Make(i);
             return true;
         }
-        // The copy of a half-scale view to the window has a program of its own (about 40 ms): made
-        // behind a loading bar, not in the hub's first frame, which copies the view as it is, nor in
-        // play when the scale first comes down to a half.
-        if (_blitsWarmed < 1 && GlBlit.Available)
-        {
-            EnsureTarget(width, height);
-            WarmScaledCopy();
-            return true;
-        }
-        return false;
+        return MakeScaledCopy(width, height);
     }
 
-    private void WarmScaledCopy()
+    private bool _scaledCopyMade;
+
+    /// <summary>
+    /// Makes, once, the program of the copy of a half-scale view to the window (about 40 ms): behind a
+    /// loading bar, not in the hub's first frame, which copies its view as it is, nor in play when the
+    /// scale first comes down to a half.
+    /// </summary>
+    /// <returns>True when it was made now.</returns>
+    private bool MakeScaledCopy(int width, int height)
     {
-        GlBlit.Copy(_target.Id, 8, 8, 16, 16);
-        _blitsWarmed++;
+        if (_scaledCopyMade || !GlBlit.Available) return false;
+        EnsureTarget(width, height);
+        _scaledCopyMade = GlBlit.Copy(_target.Id, 8, 8, 16, 16);
+        return _scaledCopyMade;
     }
-
-    private int _blitsWarmed;
 
     /// <summary>The program for a surface: unlit, or lit, with highlights when it has any.</summary>
     private Program ProgramFor(Material mat, bool parts)
@@ -309,14 +308,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rl.Rlgl.SetCullFace(CullBack);
         EndMode3D();
         EndTextureMode();
-        // The copy to the window has a program of its own per filter: made here, not in play.
         // A level's first frame is part of its load and can take the scaled copy's program too; the
-        // hub's first frame is the game's first, and copies its view as it is.
-        while (scaledCopies && _blitsWarmed < 1 && GlBlit.Available)
-        {
-            WarmScaledCopy();
-            n++;
-        }
+        // hub's first frame is the game's first.
+        if (scaledCopies && MakeScaledCopy(width, height)) n++;
         _capture = capture;
         DrawCalls = 0;
         return n;

@@ -120,6 +120,6 @@ internal sealed class RaylibUi
     /// (the hurt arc draws dozens) needs about ten, where sixteen each cost the rasteriser their
     /// triangles for nothing to see.
     /// </summary>
-    internal static int Segments(float radius) =>
+    private static int Segments(float radius) =>
         Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1 - 0.35f / MathF.Max(radius, 0.5f))), 8, 96);
 }

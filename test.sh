@@ -23,7 +23,9 @@ smoke=(dotnet test tests/Relicfall.Smoke.Tests -c "$config" --no-build -nologo)
 if [ -n "${DISPLAY:-}" ]; then
   run "${smoke[@]}"
 elif command -v xvfb-run >/dev/null 2>&1; then
-  run xvfb-run -a -s "-screen 0 1280x720x24" "${smoke[@]}"
+  # Each run looks for a free screen from a number of its own: two runs at once on a shared machine
+  # that both took the first free number met one server, and lost it when the other run ended.
+  run xvfb-run -a -n $((200 + RANDOM % 700)) -s "-screen 0 1280x720x24" "${smoke[@]}"
 else
   echo "No display and no xvfb-run: the window smoke tests cannot open a window."
   echo "Install a virtual screen with:  sudo apt-get install -y xvfb xauth   (then run ./test.sh again)"

@@ -16,6 +16,10 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    // Solid draws sent between two hand-overs to the rasteriser (see GlFlush). In the busy arena a
+    // hand-over every 12 to 24 draws did best; every 4 was slower than none.
+    private const int DrawsPerHandOver = 16;
+
     private readonly RaylibMeshes _meshes = new();
     private readonly RaylibTextures _textures;
     private readonly List<Drawn> _opaque = new();
@@ -210,7 +214,12 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     private void Present(int sw, int sh, int width, int height, int screenWidth, int screenHeight)
     {
         var whole = sw * 2 == width && sh * 2 == height || sw == width && sh == height;
-        if (whole && GlBlit.Available && GlBlit.Copy(_target.Id, sw, sh, width, height)) return;
+        if (whole && GlBlit.Available && GlBlit.Copy(_target.Id, sw, sh, width, height))
+        {
+            // The copy is filled while the interface is sent.
+            GlFlush.Now();
+            return;
+        }
         // The offscreen picture is upside down to raylib's 2D drawing: a negative height turns it back.
         DrawTexturePro(_target.Texture, new Rl.Rectangle(0, 0, sw, -sh), new Rl.Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Rl.Color.White);
     }
@@ -373,7 +382,12 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
 
         var lamps = runtime.Rendering.PointLights;
         // Near solid surfaces first: the depth test then spares the pixels they hide behind them.
-        foreach (var d in _opaque) DrawOne(d, lamps);
+        // Handed over in parts, so the rasteriser fills the first ones while the rest are sent.
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            DrawOne(_opaque[i], lamps);
+            if ((i + 1) % DrawsPerHandOver == 0 && i + 1 < _opaque.Count) GlFlush.Now();
+        }
         if (_transparent.Count > 0)
         {
             Rl.Rlgl.DrawRenderBatchActive();

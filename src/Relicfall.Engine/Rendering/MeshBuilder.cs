@@ -128,7 +128,11 @@ public sealed class MeshBuilder
         Frustum(center, radius, radius, height, segments, caps);
 
     /// <summary>A cone cut at the top: bottom radius, top radius, height along Y.</summary>
-    public MeshBuilder Frustum(Vector3 center, float bottomRadius, float topRadius, float height, int segments = 12, bool caps = true)
+    public MeshBuilder Frustum(Vector3 center, float bottomRadius, float topRadius, float height, int segments = 12, bool caps = true) =>
+        Frustum(center, bottomRadius, topRadius, height, segments, caps, caps);
+
+    /// <summary>A cone cut at the top, with each end closed or left open (an end inside another part never shows).</summary>
+    public MeshBuilder Frustum(Vector3 center, float bottomRadius, float topRadius, float height, int segments, bool topCap, bool bottomCap)
     {
         var y0 = center.Y - height / 2;
         var y1 = center.Y + height / 2;
@@ -151,17 +155,17 @@ public sealed class MeshBuilder
             var i1 = AddVertex(b1, n1, new Vector2(u1, 1));
             var i2 = AddVertex(t1, n1, new Vector2(u1, 0));
             var i3 = AddVertex(t0, n0, new Vector2(u0, 0));
-            AddTri(i0, i1, i2);
-            AddTri(i0, i2, i3);
-            if (!caps) continue;
-            if (topRadius > 0)
+            // A side that narrows to a point is one triangle: the other would have no area.
+            if (bottomRadius > 0) AddTri(i0, i1, i2);
+            if (topRadius > 0) AddTri(i0, i2, i3);
+            if (topCap && topRadius > 0)
             {
                 var c = AddVertex(center with { Y = y1 }, Vector3.UnitY, new Vector2(0.5f, 0.5f));
                 var e0 = AddVertex(t0, Vector3.UnitY, new Vector2(0.5f + d0.X / 2, 0.5f + d0.Z / 2));
                 var e1 = AddVertex(t1, Vector3.UnitY, new Vector2(0.5f + d1.X / 2, 0.5f + d1.Z / 2));
                 AddTri(c, e0, e1);
             }
-            if (bottomRadius > 0)
+            if (bottomCap && bottomRadius > 0)
             {
                 var c = AddVertex(center with { Y = y0 }, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
                 var e0 = AddVertex(b0, -Vector3.UnitY, new Vector2(0.5f + d0.X / 2, 0.5f + d0.Z / 2));

@@ -37,6 +37,25 @@ public class MeshDetailTests
     }
 
     [Theory]
+    // bottom, top, top cap, bottom cap, triangles: sides, then one per side for each closed end
+    [InlineData(0.04f, 0f, true, true, 5 + 5)]
+    [InlineData(0f, 0.04f, true, true, 5 + 5)]
+    [InlineData(0.05f, 0.07f, true, false, 10 + 5)]
+    [InlineData(0.05f, 0.07f, false, true, 10 + 5)]
+    [InlineData(0.05f, 0.07f, false, false, 10)]
+    public void A_frustum_draws_no_empty_triangles_and_closes_only_the_ends_asked_for(float bottom, float top, bool topCap, bool bottomCap, int triangles)
+    {
+        var mesh = new MeshBuilder().Frustum(Vector3.Zero, bottom, top, 0.12f, 5, topCap, bottomCap).Build("Cone");
+        Assert.Equal(triangles, mesh.Indices.Length / 3);
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[i]];
+            var area = Vector3.Cross(mesh.Positions[mesh.Indices[i + 1]] - a, mesh.Positions[mesh.Indices[i + 2]] - a).Length();
+            Assert.True(area > 1e-6f, $"triangle {i / 3} has no area");
+        }
+    }
+
+    [Theory]
     [InlineData(0f, false)]
     [InlineData(9f, false)]
     [InlineData(9.01f, true)]

@@ -157,9 +157,10 @@ public static class MobModel
     private static Mesh BuildLeg(MobLook look, bool coarse)
     {
         // Hangs down from its root at the origin: a thigh, a shin and a clawed foot.
+        // Only the top of the thigh is closed: the thigh's foot sits in the shin and the shin's ends in the thigh and the foot.
         var b = new MeshBuilder { VertexColor = look.Back };
-        Frustum(b, new Vector3(0, -0.12f, 0), 0.05f, 0.07f, 0.24f, coarse ? 5 : 6, coarse);
-        Frustum(b, new Vector3(0, -0.32f, 0.03f), 0.03f, 0.045f, 0.2f, coarse ? 5 : 6, coarse);
+        Frustum(b, new Vector3(0, -0.12f, 0), 0.05f, 0.07f, 0.24f, coarse ? 5 : 6, coarse, topCap: true);
+        Frustum(b, new Vector3(0, -0.32f, 0.03f), 0.03f, 0.045f, 0.2f, coarse ? 5 : 6, coarse, topCap: false);
         b.VertexColor = new Color(0.16f, 0.14f, 0.1f);
         b.Box(new Vector3(0, -0.42f, 0.06f), new Vector3(0.08f, 0.03f, 0.1f));
         return b.BuildWelded($"{look.Name}Leg{(coarse ? "Far" : "")}");
@@ -175,10 +176,10 @@ public static class MobModel
         b.Ellipsoid(center, r, segments, rings);
     }
 
-    private static void Frustum(MeshBuilder b, Vector3 center, float bottom, float top, float height, int segments, bool coarse)
+    private static void Frustum(MeshBuilder b, Vector3 center, float bottom, float top, float height, int segments, bool coarse, bool topCap)
     {
         var w = coarse ? Widen(segments) : 1;
         // Far off the ends do not show: the coarse leg leaves out its caps.
-        b.Frustum(center, bottom * w, top * w, height, segments, caps: !coarse);
+        b.Frustum(center, bottom * w, top * w, height, segments, topCap: topCap && !coarse, bottomCap: false);
     }
 }

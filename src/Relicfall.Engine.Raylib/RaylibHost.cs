@@ -76,7 +76,7 @@ public sealed class RaylibHost
             // A scripted run is its own player: where the focus goes does not stop it.
             var followFocus = driver.Feeds.Count == 0;
             if (!followFocus) runtime.Log.Write("Window: the focus is not followed while an input script plays");
-            var scale = new AutoRenderScale();
+            var scale = new AutoRenderScale { WholeCopiesOnly = GlBlit.Available };
             DrawCapture? capture = null;
             if (demo != null)
             {

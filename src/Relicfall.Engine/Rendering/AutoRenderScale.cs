@@ -23,6 +23,14 @@ public sealed class AutoRenderScale
     /// <summary>The scale rises only while the frame it predicts stays under this share.</summary>
     public float LowShare { get; init; } = 0.4f;
 
+    /// <summary>
+    /// Only full and half scale. Where the view reaches the window by a plain copy at those two, a
+    /// scale between them needs a smoothing pass over the whole window, which on the software
+    /// rasteriser costs more than the pixels it spares: a busy level's first frames, on their way
+    /// down from full scale, were its slowest.
+    /// </summary>
+    public bool WholeCopiesOnly { get; init; }
+
     /// <summary>Takes one frame's work and the frame budget (both ms) and returns the scale for the next frame.</summary>
     public float Update(double workMilliseconds, double budgetMilliseconds)
     {
@@ -37,11 +45,12 @@ public sealed class AutoRenderScale
         {
             // The larger the overrun, the larger the cut, as the square of the scale.
             var want = Scale * MathF.Sqrt((float)(high / Math.Max(_smoothed, workMilliseconds * 0.5)));
-            Set(Math.Min(Scale - Step, want));
+            Set(WholeCopiesOnly ? RenderWorld.MinRenderScale : Math.Min(Scale - Step, want));
         }
         else if (_sinceChange >= 50 && Scale < 1)
         {
-            var next = MathF.Min(1, Scale + Step);
+            // Predicted as if the whole frame grew with the pixels: what does not, makes the real one lighter.
+            var next = WholeCopiesOnly ? 1 : MathF.Min(1, Scale + Step);
             var predicted = _smoothed * (next * next) / (Scale * Scale);
             if (predicted < budgetMilliseconds * LowShare) Set(next);
         }

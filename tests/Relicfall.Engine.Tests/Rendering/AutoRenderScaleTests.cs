@@ -48,4 +48,21 @@ public class AutoRenderScaleTests
         Run(scale, 2000, pixelMs: 3);
         Assert.Equal(1f, scale.Scale);
     }
+
+    [Theory]
+    [InlineData(14)]
+    [InlineData(40)]
+    public void With_whole_copies_only_the_scale_goes_straight_to_half_and_back_to_full_and_never_between(double pixelMs)
+    {
+        var scale = new AutoRenderScale { WholeCopiesOnly = true };
+        var chosen = Run(scale, 300, pixelMs);
+        Assert.Equal(RenderWorld.MinRenderScale, scale.Scale);
+        chosen.AddRange(Run(scale, 2000, pixelMs: 3));
+        Assert.Equal(1f, scale.Scale);
+        Assert.All(chosen, s => Assert.True(s == 1f || s == RenderWorld.MinRenderScale, $"chose {s}"));
+        // A frame that would not fit at full scale keeps it at half.
+        var held = new AutoRenderScale { WholeCopiesOnly = true };
+        Run(held, 100, pixelMs);
+        Assert.All(Run(held, 2000, pixelMs), s => Assert.Equal(RenderWorld.MinRenderScale, s));
+    }
 }

@@ -34,7 +34,8 @@ public class MobLookDetailTests
             Assert.True(MathF.Max(off.X, MathF.Max(off.Y, off.Z)) <= slack,
                 $"{r.Owner.Name}: {far.BoundsMin}..{far.BoundsMax} against {r.Mesh.BoundsMin}..{r.Mesh.BoundsMax}");
         }
-        Assert.True(coarse * 10 <= fine * 6, $"the coarse look keeps {coarse} of {fine} vertices");
+        // The fine look closes no hidden ends and draws its points as single triangles, so the coarse one's share is higher than it was.
+        Assert.True(coarse * 10 <= fine * 7, $"the coarse look keeps {coarse} of {fine} vertices");
         Assert.True(fine <= 950, $"the fine look has {fine} vertices");
     }
 }

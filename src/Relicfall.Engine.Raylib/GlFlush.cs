@@ -18,16 +18,6 @@ internal static unsafe class GlFlush
     private static delegate* unmanaged<void> _flush;
     private static bool _looked;
 
-    /// <summary>True when the call was found (looked for on first use).</summary>
-    public static bool Available
-    {
-        get
-        {
-            if (!_looked) Find();
-            return _flush != null;
-        }
-    }
-
     public static void Now()
     {
         if (!_looked) Find();

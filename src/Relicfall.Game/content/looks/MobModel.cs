@@ -157,7 +157,7 @@ public static class MobModel
     private static Mesh BuildLeg(MobLook look, bool coarse)
     {
         // Hangs down from its root at the origin: a thigh, a shin and a clawed foot.
-        // Only the top of the thigh is closed: the thigh's foot sits in the shin and the shin's ends in the thigh and the foot.
+        // Only the top of the thigh is closed: its lower end sits in the shin, and the shin's ends sit in the thigh and the foot.
         var b = new MeshBuilder { VertexColor = look.Back };
         Frustum(b, new Vector3(0, -0.12f, 0), 0.05f, 0.07f, 0.24f, coarse ? 5 : 6, coarse, topCap: true);
         Frustum(b, new Vector3(0, -0.32f, 0.03f), 0.03f, 0.045f, 0.2f, coarse ? 5 : 6, coarse, topCap: false);

@@ -21,6 +21,12 @@ internal sealed class RaylibWindow
     private const double SettleSeconds = 0.3;
     private double _settledAt;
 
+    // Asking which screen the window is on and its mode is a round trip to the display server each
+    // time (about half a millisecond a frame under a virtual screen), so the answer is kept a while.
+    private const double DesktopEverySeconds = 1.0;
+    private Resolution _desktop;
+    private double _desktopAt = double.NegativeInfinity;
+
     public RaylibWindow(Logger log) => _log = log;
 
     /// <summary>The size of the screen the window is on, in pixels.</summary>
@@ -35,7 +41,14 @@ internal sealed class RaylibWindow
     /// <summary>Applies the latest request when there is a new one.</summary>
     public void Apply(GameWindow window)
     {
-        var desktop = Desktop();
+        // Asked again at once for a new request: the size fitted to the screen must be today's.
+        var now = GetTime();
+        if (window.Revision != _applied || now - _desktopAt >= DesktopEverySeconds)
+        {
+            _desktop = Desktop();
+            _desktopAt = now;
+        }
+        var desktop = _desktop;
         window.ReportDesktop(desktop);
         MatchFullscreenMode();
         if (window.Revision == _applied) return;

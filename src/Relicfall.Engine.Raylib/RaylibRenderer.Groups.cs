@@ -41,6 +41,11 @@ internal sealed unsafe partial class RaylibRenderer
 
         /// <summary>Parts of many objects (small unlit meshes), not of one.</summary>
         public bool Shared;
+
+        // The frame's bounds and distance from the eye, found once for the crowd's count and the draw.
+        public Vector3 Center;
+        public float Radius;
+        public float Distance;
     }
 
     /// <summary>One list of part meshes merged into one upload.</summary>
@@ -56,6 +61,11 @@ internal sealed unsafe partial class RaylibRenderer
     private readonly Dictionary<(object Holder, Material Material), int> _groupOf = new();
     private readonly Dictionary<int, Merged> _merged = new();
     private readonly Vector4[] _partRows = new Vector4[LitShader.MaxParts * 4];
+
+    /// <summary>Objects with distant stand-ins (mobs) that draw their fine parts in a crowd: the nearest in view.</summary>
+    internal const int FineInCrowd = 12;
+
+    private readonly CrowdDetail _crowd = new(FineInCrowd);
 
     private void ClearGroups()
     {
@@ -146,18 +156,36 @@ internal sealed unsafe partial class RaylibRenderer
     /// </summary>
     private void ResolveGroups(Vector3 eye, bool cull, List<Drawn> into, bool? distant = null)
     {
+        // Past the crowd's nearest in view, objects draw their stand-ins.
+        _crowd.Clear();
+        for (var i = 0; i < _groupCount; i++)
+        {
+            var g = _groups[i];
+            if (g.Count < 2) continue;
+            (g.Center, g.Radius) = GroupSphere(g);
+            g.Distance = MathF.Max(0, Vector3.Distance(g.Center, eye) - g.Radius);
+            if (distant == null && !g.Shared && g.Parts[0].Mesh!.Distant != null && (!cull || InView(g.Center, g.Radius)))
+                _crowd.Add(g.Distance);
+        }
+        var fineWithin = _crowd.FineWithin;
+
         for (var i = 0; i < _groupCount; i++)
         {
             var g = _groups[i];
             if (g.Count >= 2)
             {
-                var (center, radius) = GroupSphere(g);
-                var distance = MathF.Max(0, Vector3.Distance(center, eye) - radius);
+                var center = g.Center;
+                var radius = g.Radius;
+                var distance = g.Distance;
+                var crowded = distance > fineWithin;
                 for (var k = 0; k < g.Count; k++)
                 {
                     var own = g.Parts[k].Mesh!;
                     // Parts of many objects keep their own meshes: one list of them, whatever their distances.
-                    g.Used[k] = g.Shared ? own : distant is { } far ? (far ? own.Distant ?? own : own) : own.At(distance / _detailScale);
+                    g.Used[k] = g.Shared ? own
+                        : distant is { } far ? (far ? own.Distant ?? own : own)
+                        : crowded ? own.Distant ?? own
+                        : own.At(distance / _detailScale);
                 }
                 if ((g.Shared || radius <= MaxGroupRadius) && MergedFor(g) is { } merged)
                 {

@@ -114,6 +114,7 @@ public sealed class RaylibHost
                 {
                     swaps = runtime.SceneSwapCount;
                     renderer.WarmUp(runtime, GetRenderWidth(), GetRenderHeight(), scaledCopies: runtime.ActiveSceneIndex != 0);
+                    ui.Reserve(runtime);
                 }
 
                 // The flag, for measuring, wins over the player's setting.

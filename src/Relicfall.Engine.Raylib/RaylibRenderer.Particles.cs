@@ -26,6 +26,18 @@ internal sealed unsafe partial class RaylibRenderer
 
     private SceneEnvironment _fogEnv = new();
 
+    /// <summary>Room in the particle lists for every effect the scene holds and the largest of them sorted.</summary>
+    private void ReserveEffects(List<ParticleEffect> effects)
+    {
+        _alphaEffects.EnsureCapacity(effects.Count);
+        _additiveEffects.EnsureCapacity(effects.Count);
+        var most = 0;
+        foreach (var e in effects) most = Math.Max(most, e.MaxParticles);
+        if (_depthKeys.Length >= most) return;
+        _depthKeys = new float[most];
+        _depthOrder = new int[most];
+    }
+
     private void DrawParticles(Runtime runtime, Vector3 eye, Vector3 right, Vector3 up, Vector3 forward, int layer)
     {
         _fogEnv = runtime.ActiveScene.Environment;

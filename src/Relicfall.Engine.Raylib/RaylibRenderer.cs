@@ -247,6 +247,12 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _warmEffects.AddRange(runtime.Rendering.Particles);
         _warmSeen.Clear();
         _warmRenderers.RemoveAll(r => !_warmSeen.Add(r));
+        // The frame's lists get room for everything the scene holds (its pooled mobs too), so a crowd
+        // coming into view never grows them in play.
+        _opaque.EnsureCapacity(_warmRenderers.Count);
+        _transparent.EnsureCapacity(_warmRenderers.Count);
+        _firstPerson.EnsureCapacity(_warmRenderers.Count);
+        ReserveEffects(_warmEffects);
         var camera = runtime.Rendering.MainCamera;
         if (camera == null) return 0;
         EnsureTarget(width, height);

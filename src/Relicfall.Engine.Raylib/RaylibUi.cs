@@ -23,6 +23,14 @@ internal sealed class RaylibUi
     private int _inViewCount;
     private int _width, _height;
 
+    /// <summary>Room for everything the new scene can show at once (see <see cref="UiPainter.Reserve"/>); call when a scene comes in.</summary>
+    public void Reserve(Runtime runtime)
+    {
+        _painter.Reserve(runtime);
+        var commands = _painter.List.Capacity;
+        if (_inView.Length < commands) _inView = new bool[commands];
+    }
+
     /// <summary>Lays out this frame's interface for a screen of <paramref name="width"/> x <paramref name="height"/> units.</summary>
     public void Paint(Runtime runtime, int width, int height)
     {

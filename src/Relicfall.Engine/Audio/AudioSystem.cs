@@ -14,8 +14,9 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
     /// <summary>The line written once when there is no sound device.</summary>
     public const string NoDeviceLine = "Audio: no sound device; the game runs silent";
 
-    /// <summary>Voices made with the audio system, before any sound: a crowd's first growls and shots find them ready.</summary>
-    internal const int ReadyVoices = 32;
+    /// <summary>Voices made with the audio system, before any sound: a crowd's first growls and shots find them ready
+    /// (48 mobs growling, hissing and biting round the player keep about 40 going at once).</summary>
+    internal const int ReadyVoices = 96;
 
     // What a voice made ahead holds until its first sound.
     private static readonly AudioClip Unplayed = AudioClip.FromSamples("unplayed", new float[1]);

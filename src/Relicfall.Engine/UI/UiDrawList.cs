@@ -45,7 +45,16 @@ public sealed class UiDrawList
 
     public int Count { get; private set; }
 
+    /// <summary>Commands the list holds before it grows.</summary>
+    public int Capacity => _commands.Length;
+
     public ref readonly UiDrawCommand this[int i] => ref _commands[i];
+
+    /// <summary>Room for this many commands in a frame.</summary>
+    public void Reserve(int commands)
+    {
+        if (_commands.Length < commands) Array.Resize(ref _commands, commands);
+    }
 
     public void Clear()
     {

@@ -14,6 +14,21 @@ public sealed class UiPainter
 
     public UiDrawList List { get; } = new();
 
+    /// <summary>Commands an object writes at most, as a rule: a panel and its border, a text and its shadow.</summary>
+    private const int CommandsPerNode = 3;
+
+    /// <summary>
+    /// Makes the room the interface got when the scene started (every object under a canvas, those
+    /// switched off too: a HUD behind the start card, a pooled mob's bar), so the frame that first
+    /// shows them grows no list. Call when a scene comes in.
+    /// </summary>
+    public void Reserve(Runtime runtime)
+    {
+        var ui = runtime.Ui;
+        _layout.Reserve(ui.ReservedNodes, ui.ReservedCanvases);
+        List.Reserve(ui.ReservedNodes * CommandsPerNode);
+    }
+
     /// <summary>Fills <see cref="List"/> for a screen of <paramref name="screen"/> pixels.</summary>
     public void Paint(Runtime runtime, Vector2 screen, ITextMeasurer measurer)
     {

@@ -116,7 +116,18 @@ public sealed class UiSystem : RuntimeSystem
     }
 
     /// <summary>Room to lay out this many objects under this many canvases without growing a table (a scene starting).</summary>
-    internal void Reserve(int nodes, int canvases) => _layout.Reserve(nodes, canvases);
+    internal void Reserve(int nodes, int canvases)
+    {
+        ReservedNodes = nodes;
+        ReservedCanvases = canvases;
+        _layout.Reserve(nodes, canvases);
+    }
+
+    /// <summary>Objects under canvases and canvases the scene that started last can lay out at once.</summary>
+    public int ReservedNodes { get; private set; }
+
+    /// <inheritdoc cref="ReservedNodes"/>
+    public int ReservedCanvases { get; private set; }
 
     internal void AddPointerPanel(UiElement element)
     {

@@ -11,7 +11,8 @@ namespace Relicfall.Engine.UI;
 /// </summary>
 public sealed class UiText : Component, IUiDrawable
 {
-    private readonly List<string> _lines = new();
+    // Most texts are one line: room for it now, not when first shown.
+    private readonly List<string> _lines = new(1);
     private string? _laidOutText;
     private float _laidOutWidth;
     private float _laidOutSize;
@@ -157,8 +158,14 @@ public sealed class UiText : Component, IUiDrawable
     private void Layout(string text, float width, float size, ITextMeasurer measurer)
     {
         _lines.Clear();
-        foreach (var paragraph in text.Split('\n'))
+        // A text of one paragraph (a count, a label) is laid out as itself: a changing number splits nothing.
+        var start = 0;
+        while (start <= text.Length)
         {
+            var end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            var paragraph = start == 0 && end == text.Length ? text : text[start..end];
+            start = end + 1;
             if (!Wrap || measurer.Measure(paragraph, size, Bold) <= width)
             {
                 _lines.Add(Ellipsis ? Shorten(paragraph, width, size, measurer) : paragraph);

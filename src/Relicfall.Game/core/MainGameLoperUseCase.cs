@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Globalization;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Events;
-using Relicfall.Engine.Timing;
 using Relicfall.Game.Level;
 using Relicfall.Game.Progress;
 
@@ -314,14 +312,15 @@ public sealed class MainGameLoperUseCase : Component
     public void bakeSurface(bool needBuild)
     {
         if (!needBuild) return;
-        StartRoutine(rebuildSurface());
+        // Let the broken stone's collider leave the world first. A delayed call is pooled; a routine per stone was not.
+        Invoke(_rebuildSurfaceCall ??= rebuildSurface, 0.1f);
     }
 
-    private IEnumerator rebuildSurface()
+    private Action? _rebuildSurfaceCall;
+
+    private void rebuildSurface()
     {
-        // Let the broken stone's collider leave the world first.
-        yield return Wait.Seconds(0.1f);
-        if (surface == null) yield break;
+        if (surface == null) return;
         Log("bakeSurface");
         surface.Rebuild();
     }

@@ -1,10 +1,10 @@
-using System.Globalization;
 using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Physics;
 using Relicfall.Engine.UI;
 using Relicfall.Game.Core;
 using Relicfall.Game.Progress;
+using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Level;
 
@@ -57,13 +57,20 @@ public sealed class ArmoryController : Component
         showCount();
     }
 
+    private readonly List<WeaponController> _served = new();
+    private readonly List<SceneObject> _weapons = new();
+
     /// <summary>The guns and rifles the player carries, the one in hand first; without a player, the ones shown.</summary>
     private List<WeaponController> Served(PlayerController? player)
     {
-        var list = new List<WeaponController>();
+        // One list, filled again at each visit: a walk into the cache costs no allocation.
+        var list = _served;
+        list.Clear();
         if (player == null)
         {
-            foreach (var o in Engine.FindAllWithTag(GameTags.Weapon))
+            _weapons.Clear();
+            Engine.FindAllWithTag(GameTags.Weapon, _weapons);
+            foreach (var o in _weapons)
                 if (o.GetComponent<WeaponController>() is { isJackhammer: false } w) list.Add(w);
             return list;
         }
@@ -75,6 +82,6 @@ public sealed class ArmoryController : Component
 
     private void showCount()
     {
-        if (cartridgeCountText != null) cartridgeCountText.Text = cartridgeCount.ToString(CultureInfo.InvariantCulture);
+        if (cartridgeCountText != null) cartridgeCountText.Text = CountText.Of(cartridgeCount);
     }
 }

@@ -1,10 +1,10 @@
-using System.Globalization;
 using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Physics;
 using Relicfall.Engine.UI;
 using Relicfall.Game.Core;
 using Relicfall.Game.Progress;
+using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Level;
 
@@ -35,10 +35,14 @@ public sealed class BattaryStorageController : Component
         showCount();
     }
 
+    private readonly List<SceneObject> _weapons = new();
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != GameTags.Player) return;
-        foreach (var o in Engine.FindAllWithTag(GameTags.Weapon))
+        _weapons.Clear();
+        Engine.FindAllWithTag(GameTags.Weapon, _weapons);
+        foreach (var o in _weapons)
         {
             var weapon = o.GetComponent<WeaponController>();
             if (!o.ActiveInHierarchy || weapon == null || !weapon.isJackhammer) continue;
@@ -55,6 +59,6 @@ public sealed class BattaryStorageController : Component
 
     private void showCount()
     {
-        if (fullBattaryCountText != null) fullBattaryCountText.Text = fullBattaryCount.ToString(CultureInfo.InvariantCulture);
+        if (fullBattaryCountText != null) fullBattaryCountText.Text = CountText.Of(fullBattaryCount);
     }
 }

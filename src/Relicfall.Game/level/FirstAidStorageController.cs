@@ -1,10 +1,10 @@
-using System.Globalization;
 using Relicfall.Engine.Audio;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Physics;
 using Relicfall.Engine.UI;
 using Relicfall.Game.Core;
 using Relicfall.Game.Progress;
+using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Level;
 
@@ -51,6 +51,6 @@ public sealed class FirstAidStorageController : Component
 
     private void showCount()
     {
-        if (fullCountText != null) fullCountText.Text = currentCount.ToString(CultureInfo.InvariantCulture);
+        if (fullCountText != null) fullCountText.Text = CountText.Of(currentCount);
     }
 }

@@ -21,8 +21,11 @@ public sealed class RelicCompass : Component, IUiDrawable
     public PlayerController? player;
     public Sprite? icon;
 
-    private int _shownMetres = -1;
-    private string _distanceText = "";
+    /// <summary>Distances whose text is kept once made for the language shown (a level is far smaller).</summary>
+    public const int KeptMetres = 512;
+
+    // "12 m" for each distance walked through, so the figure counting down costs no new string.
+    private readonly string?[] _metreTexts = new string?[KeptMetres];
     private Relicfall.Engine.Localization.Language? _language;
 
     /// <summary>The relic the strip points at: the nearest one still in the level, as the crow flies; null when none is left.</summary>
@@ -32,6 +35,12 @@ public sealed class RelicCompass : Component, IUiDrawable
     public float bearing { get; private set; }
 
     public float distance { get; private set; }
+
+    // While the level loads: every distance's text in the language shown now.
+    protected override void OnPrepare()
+    {
+        for (var m = 0; m < KeptMetres; m++) MetresText(Engine, m);
+    }
 
     protected override void OnFrame()
     {
@@ -85,18 +94,26 @@ public sealed class RelicCompass : Component, IUiDrawable
             list.Text(arrow, new Vector2(ax, rect.Y + rect.Height / 2 - 9 * k), 18 * k, UiTheme.Accent, true);
         }
 
-        var metres = (int)MathF.Round(distance);
-        var language = rt.Localization.Current;
-        if (metres != _shownMetres || language != _language)
-        {
-            _shownMetres = metres;
-            _language = language;
-            _distanceText = string.Format(CultureInfo.InvariantCulture, rt.Localization.Text("Hud.Metres"), metres);
-        }
+        var distanceText = MetresText(rt, (int)MathF.Round(distance));
         var textSize = 18 * k;
-        var width = context.Measurer.Measure(_distanceText, textSize, true);
+        var width = context.Measurer.Measure(distanceText, textSize, true);
         var at = new Vector2(Math.Clamp(x - width / 2, rect.X, rect.Right - width), rect.Bottom + 3 * k);
-        list.Text(_distanceText, at + new Vector2(k, k), textSize, new Color(0, 0, 0, 0.6f), true);
-        list.Text(_distanceText, at, textSize, UiTheme.Accent, true);
+        list.Text(distanceText, at + new Vector2(k, k), textSize, new Color(0, 0, 0, 0.6f), true);
+        list.Text(distanceText, at, textSize, UiTheme.Accent, true);
     }
+
+    private string MetresText(Runtime rt, int metres)
+    {
+        var language = rt.Localization.Current;
+        if (language != _language)
+        {
+            Array.Clear(_metreTexts);
+            _language = language;
+        }
+        if ((uint)metres >= KeptMetres) return Format(rt, metres);
+        return _metreTexts[metres] ??= Format(rt, metres);
+    }
+
+    private static string Format(Runtime rt, int metres) =>
+        string.Format(CultureInfo.InvariantCulture, rt.Localization.Text("Hud.Metres"), metres);
 }

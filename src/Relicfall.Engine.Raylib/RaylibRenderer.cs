@@ -394,6 +394,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             DrawOne(_opaque[i], lamps);
             if ((i + 1) % DrawsPerHandOver == 0 && i + 1 < _opaque.Count) GlFlush.Now();
         }
+        // The last solid part too: it is filled while the see-through surfaces, effects and held weapon are sent.
+        if (_opaque.Count > 0) GlFlush.Now();
         if (_transparent.Count > 0)
         {
             Rl.Rlgl.DrawRenderBatchActive();

@@ -10,7 +10,25 @@ internal static class GameProcess
     /// <summary>The game's entry assembly, copied beside the tests by the project reference.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Relicfall.dll");
 
+    /// <summary>What the window library prints when the display refused its connection.</summary>
+    private const string DisplayRefused = "Failed to open display";
+
     public static Result Run(IEnumerable<string> args, TimeSpan? timeout = null, string? workingDirectory = null)
+    {
+        var list = args.ToList();
+        var result = RunOnce(list, timeout, workingDirectory);
+        // The virtual screen, busy with the other tests' windows, now and then refuses a connection
+        // it accepted a moment before for the game's own check; the window library then takes the
+        // process down. That says nothing of the game: such a start is tried once more.
+        if (result.ExitCode != 0 && !result.TimedOut && (result.Output + result.Error).Contains(DisplayRefused, StringComparison.Ordinal))
+        {
+            Thread.Sleep(500);
+            result = RunOnce(list, timeout, workingDirectory);
+        }
+        return result;
+    }
+
+    private static Result RunOnce(List<string> args, TimeSpan? timeout, string? workingDirectory)
     {
         var psi = new ProcessStartInfo("dotnet")
         {

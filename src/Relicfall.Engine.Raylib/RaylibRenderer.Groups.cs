@@ -46,6 +46,7 @@ internal sealed unsafe partial class RaylibRenderer
         public Vector3 Center;
         public float Radius;
         public float Distance;
+        public bool Seen;
     }
 
     /// <summary>One list of part meshes merged into one upload.</summary>
@@ -164,8 +165,8 @@ internal sealed unsafe partial class RaylibRenderer
             if (g.Count < 2) continue;
             (g.Center, g.Radius) = GroupSphere(g);
             g.Distance = MathF.Max(0, Vector3.Distance(g.Center, eye) - g.Radius);
-            if (distant == null && !g.Shared && g.Parts[0].Mesh!.Distant != null && (!cull || InView(g.Center, g.Radius)))
-                _crowd.Add(g.Distance);
+            g.Seen = !cull || InView(g.Center, g.Radius);
+            if (distant == null && g.Seen && !g.Shared && g.Parts[0].Mesh!.Distant != null) _crowd.Add(g.Distance);
         }
         var fineWithin = _crowd.FineWithin;
 
@@ -190,8 +191,7 @@ internal sealed unsafe partial class RaylibRenderer
                 if ((g.Shared || radius <= MaxGroupRadius) && MergedFor(g) is { } merged)
                 {
                     g.Mesh = merged;
-                    if (!cull || InView(center, radius))
-                        into.Add(new Drawn(g.Parts[0], center, radius, distance, i));
+                    if (g.Seen) into.Add(new Drawn(g.Parts[0], center, radius, distance, i));
                     continue;
                 }
             }

@@ -25,6 +25,9 @@ public sealed class RaylibHost
     /// <summary>A timedemo's play frames drawn again on bare raylib in batches of this many, in between its own.</summary>
     private const int BareBatch = 10;
 
+    /// <summary>Meshes and textures sent at most in a frame outside a load (a picture is about half a millisecond).</summary>
+    private const int UploadsPerFrame = 8;
+
     private readonly List<ScreenshotRequest> _due = new();
     private readonly List<float> _bare = new();
 
@@ -66,11 +69,10 @@ public sealed class RaylibHost
             var ui = new RaylibUi(fonts, textures);
             var input = new RaylibInput();
             input.Open(runtime.Log);
-            var audio = new RaylibAudio();
+            RaylibAudio? audio = new();
 
             // From here on the game and the window meet.
             building?.Join();
-            runtime.Audio.UseDevice(audio);
             var window = new RaylibWindow(runtime.Log);
             window.Apply(runtime.Window);
             // A scripted run is its own player: where the focus goes does not stop it.
@@ -94,6 +96,13 @@ public sealed class RaylibHost
                 var fps = Math.Max(1, runtime.Time.TargetFrameRate);
                 var start = Stopwatch.GetTimestamp();
                 demo?.BeginFrame();
+                // The sound card opens in the second frame (about 12 ms), not before the first: the
+                // first frame's sounds start a frame late and carry on.
+                if (audio != null && !first)
+                {
+                    runtime.Audio.UseDevice(audio);
+                    audio = null;
+                }
                 window.Apply(runtime.Window);
                 input.Poll(runtime.Input);
                 if (followFocus) runtime.SetWindowFocused(IsWindowFocused());
@@ -104,16 +113,19 @@ public sealed class RaylibHost
                 lastStart = start;
                 first = false;
                 driver.RunFrame(dt);
-                // What the frame made (a level's step, a wave) goes to the GPU now, not when first drawn.
-                renderer.UploadPending();
-                // Behind a loading bar, the surface programs not yet made are made one a frame, so play never waits for one.
                 var loading = runtime.IsLoadingScene || runtime.SceneSwapCount != swaps;
+                // What the frame made (a level's step, a wave) goes to the GPU now, not when first drawn.
+                // The hub's first frame, the game's first, sends only what it draws: the pictures of its
+                // other screens follow a few a frame.
+                var firstHubFrame = swaps < 0 && runtime.ActiveSceneIndex == 0;
+                renderer.UploadPending(firstHubFrame ? 0 : loading ? int.MaxValue : UploadsPerFrame);
+                // Behind a loading bar, the surface programs not yet made are made one a frame, so play never waits for one.
                 if (runtime.IsLoadingScene) renderer.PrepareNextProgram(GetRenderWidth(), GetRenderHeight());
                 // A new scene's first frame, still part of its load, draws each new mix of surface once out of sight.
                 if (runtime.SceneSwapCount != swaps)
                 {
                     swaps = runtime.SceneSwapCount;
-                    renderer.WarmUp(runtime, GetRenderWidth(), GetRenderHeight(), scaledCopies: runtime.ActiveSceneIndex != 0);
+                    renderer.WarmUp(runtime, GetRenderWidth(), GetRenderHeight(), copies: runtime.ActiveSceneIndex != 0);
                     ui.Reserve(runtime);
                 }
 

@@ -116,23 +116,24 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             Make(i);
             return true;
         }
-        return MakeScaledCopy(width, height);
+        return MakeNextCopy(width, height);
     }
 
-    private bool _scaledCopyMade;
+    private bool _wholeCopyMade, _halfCopyMade;
 
     /// <summary>
-    /// Makes, once, the program of the copy of a half-scale view to the window (about 40 ms): behind a
-    /// loading bar, not in the hub's first frame, which copies its view as it is, nor in play when the
-    /// scale first comes down to a half.
+    /// Makes the program of one copy of the view to the window not yet made, at full scale or at half
+    /// (40 to 60 ms each): behind a loading bar. Until then the view reaches the window as a quad,
+    /// whose program the interface makes anyway, so neither the hub's first frame (the game's first)
+    /// nor its first frame at half scale waits for one.
     /// </summary>
-    /// <returns>True when it was made now.</returns>
-    private bool MakeScaledCopy(int width, int height)
+    /// <returns>True when one was made now.</returns>
+    private bool MakeNextCopy(int width, int height)
     {
-        if (_scaledCopyMade || !GlBlit.Available) return false;
+        if (!GlBlit.Available || _wholeCopyMade && _halfCopyMade) return false;
         EnsureTarget(width, height);
-        _scaledCopyMade = GlBlit.Copy(_target.Id, 8, 8, 16, 16);
-        return _scaledCopyMade;
+        if (!_halfCopyMade) return _halfCopyMade = GlBlit.Copy(_target.Id, 8, 8, 16, 16);
+        return _wholeCopyMade = GlBlit.Copy(_target.Id, 8, 8, 8, 8);
     }
 
     /// <summary>The program for a surface: unlit, or lit, with highlights when it has any.</summary>
@@ -208,13 +209,15 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// Puts the view's corner of the offscreen picture over the whole window. At a whole-number ratio
     /// (half or full scale, where the automatic scale spends most of its time) a framebuffer copy takes
     /// each pixel as it is: as sharp as the view, and a third of what a textured, blended quad over the
-    /// window costs the software rasteriser. Between them the view is smoothed over the window by that
-    /// quad, whose program the interface has already made (a smoothing copy would need one of its own).
+    /// window costs the software rasteriser. Between them, and before the copy's program is made
+    /// behind a loading bar, the view is smoothed over the window by that quad, whose program the
+    /// interface has already made (a smoothing copy would need one of its own).
     /// </summary>
     private void Present(int sw, int sh, int width, int height, int screenWidth, int screenHeight)
     {
+        var made = sw == width ? _wholeCopyMade : _halfCopyMade;
         var whole = sw * 2 == width && sh * 2 == height || sw == width && sh == height;
-        if (whole && GlBlit.Available && GlBlit.Copy(_target.Id, sw, sh, width, height))
+        if (whole && made && GlBlit.Copy(_target.Id, sw, sh, width, height))
         {
             // The copy is filled while the interface is sent.
             GlFlush.Now();
@@ -232,9 +235,9 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
     /// in play would stall the frame that first shows it: a scene's first frame, behind the loading
     /// bar, pays for all of them.
     /// </summary>
-    /// <param name="scaledCopies">Also make the program that copies a half-scale view to the window.</param>
+    /// <param name="copies">Also make the programs that copy the view to the window.</param>
     /// <returns>How many mixes were new.</returns>
-    public int WarmUp(Runtime runtime, int width, int height, bool scaledCopies = true)
+    public int WarmUp(Runtime runtime, int width, int height, bool copies = true)
     {
         _warmRenderers.Clear();
         _warmEffects.Clear();
@@ -323,20 +326,24 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         Rl.Rlgl.SetCullFace(CullBack);
         EndMode3D();
         EndTextureMode();
-        // A level's first frame is part of its load and can take the scaled copy's program too; the
+        // A level's first frame is part of its load and can take the copies' programs too; the
         // hub's first frame is the game's first.
-        if (scaledCopies && MakeScaledCopy(width, height)) n++;
+        while (copies && MakeNextCopy(width, height)) n++;
         _capture = capture;
         DrawCalls = 0;
         return n;
     }
 
-    /// <summary>Uploads every mesh and texture made or changed since the last call (see <see cref="GpuUploads"/>).</summary>
+    /// <summary>
+    /// Uploads up to <paramref name="max"/> of the meshes and textures made or changed since they were
+    /// last sent (see <see cref="GpuUploads"/>), oldest first; the others wait for the next call, or
+    /// go when first drawn.
+    /// </summary>
     /// <returns>How many were uploaded.</returns>
-    public int UploadPending()
+    public int UploadPending(int max = int.MaxValue)
     {
         var n = 0;
-        while (GpuUploads.TryTake(out var item))
+        while (n < max && GpuUploads.TryTake(out var item))
         {
             if (item is Mesh m) _meshes.Get(m);
             else if (item is Texture t) _textures.Get(t);

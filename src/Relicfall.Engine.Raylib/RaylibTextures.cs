@@ -7,6 +7,7 @@ namespace Relicfall.Engine.Raylib;
 internal sealed class RaylibTextures : IDisposable
 {
     private readonly List<Rl.Texture2D> _loaded = new();
+    private Rendering.Color32[] _chain = [];
 
     private sealed class Handle
     {
@@ -28,8 +29,11 @@ internal sealed class RaylibTextures : IDisposable
         {
             // The smaller pictures are averaged here rather than by the driver: the software rasteriser
             // makes them with a program it compiles first, a sixth of a second at the first texture.
-            var chain = MipChain(t.Pixels, t.Width, t.Height, out var levels);
-            fixed (Rendering.Color32* p = chain)
+            // The driver copies the pictures as it takes them: one buffer serves every texture.
+            var total = MipChainLength(t.Width, t.Height, out var levels);
+            if (_chain.Length < total) _chain = new Rendering.Color32[total];
+            FillMipChain(t.Pixels, t.Width, t.Height, _chain);
+            fixed (Rendering.Color32* p = _chain)
                 tex = LoadTextureFromImage(new Rl.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = Rl.PixelFormat.UncompressedR8G8B8A8 });
             SetTextureFilter(tex, Rl.TextureFilter.Trilinear);
         }
@@ -48,6 +52,14 @@ internal sealed class RaylibTextures : IDisposable
     /// <summary>The picture followed by each half-size picture down to one pixel, each pixel the mean of the two by two above it.</summary>
     internal static Rendering.Color32[] MipChain(Rendering.Color32[] pixels, int width, int height, out int levels)
     {
+        var chain = new Rendering.Color32[MipChainLength(width, height, out levels)];
+        FillMipChain(pixels, width, height, chain);
+        return chain;
+    }
+
+    /// <summary>Pixels in the chain of a <paramref name="width"/> x <paramref name="height"/> picture, and how many pictures it holds.</summary>
+    internal static int MipChainLength(int width, int height, out int levels)
+    {
         var total = 0;
         levels = 0;
         for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
@@ -56,8 +68,13 @@ internal sealed class RaylibTextures : IDisposable
             levels++;
             if (w == 1 && h == 1) break;
         }
-        var chain = new Rendering.Color32[total];
-        pixels.AsSpan().CopyTo(chain);
+        return total;
+    }
+
+    /// <summary>Writes the chain of <paramref name="pixels"/> to the start of <paramref name="chain"/> (at least <see cref="MipChainLength"/> long).</summary>
+    internal static void FillMipChain(Rendering.Color32[] pixels, int width, int height, Span<Rendering.Color32> chain)
+    {
+        pixels.AsSpan(0, width * height).CopyTo(chain);
         int from = 0, pw = width, ph = height, to = width * height;
         while (pw > 1 || ph > 1)
         {
@@ -84,7 +101,6 @@ internal sealed class RaylibTextures : IDisposable
             pw = w;
             ph = h;
         }
-        return chain;
     }
 
     public void Dispose()

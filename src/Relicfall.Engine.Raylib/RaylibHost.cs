@@ -96,13 +96,6 @@ public sealed class RaylibHost
                 var fps = Math.Max(1, runtime.Time.TargetFrameRate);
                 var start = Stopwatch.GetTimestamp();
                 demo?.BeginFrame();
-                // The sound card opens in the second frame (about 12 ms), not before the first: the
-                // first frame's sounds start a frame late and carry on.
-                if (audio != null && !first)
-                {
-                    runtime.Audio.UseDevice(audio);
-                    audio = null;
-                }
                 window.Apply(runtime.Window);
                 input.Poll(runtime.Input);
                 if (followFocus) runtime.SetWindowFocused(IsWindowFocused());
@@ -152,8 +145,18 @@ public sealed class RaylibHost
                     demo.ExcludeAllocation(capture!.TakeGrownBytes());
                     demo.EndFrame(renderer.DrawCalls);
                     capture.EndFrame(demo.LastFrameWasPlay);
+                }
+                // The sound card opens once the first frame is up, before the second (about 12 ms): the
+                // first frame's sounds start that much late and carry on.
+                if (audio != null)
+                {
+                    runtime.Audio.UseDevice(audio);
+                    audio = null;
+                }
+                if (demo != null)
+                {
                     // Drawn again a moment later, the bare frames meet the machine as loaded as ours did.
-                    if (capture.Frames >= BareBatch && !WindowShouldClose()) ReplayBare(capture);
+                    if (capture!.Frames >= BareBatch && !WindowShouldClose()) ReplayBare(capture);
                     continue;
                 }
                 var left = 1.0 / fps - Stopwatch.GetElapsedTime(start).TotalSeconds;

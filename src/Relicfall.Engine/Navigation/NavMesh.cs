@@ -215,6 +215,45 @@ internal sealed partial class NavMesh
         Grow(ref ColumnStart, width * depth + 1);
     }
 
+    /// <summary>Takes the whole of another mesh's bake (made on another thread); arrays grow and are reused.</summary>
+    public void CopyFrom(NavMesh other)
+    {
+        OriginX = other.OriginX;
+        OriginZ = other.OriginZ;
+        CellSize = other.CellSize;
+        Width = other.Width;
+        Depth = other.Depth;
+        NodeCount = other.NodeCount;
+        RectCount = other.RectCount;
+        PortalCount = other.PortalCount;
+        Copy(other.ColumnStart, ref ColumnStart, Width * Depth + 1);
+        Copy(other.NodeY, ref NodeY, NodeCount);
+        Copy(other.NodeCeiling, ref NodeCeiling, NodeCount);
+        Copy(other.NodeLinks, ref NodeLinks, NodeCount * 4);
+        Copy(other.NodeRect, ref NodeRect, NodeCount);
+        Copy(other.NodeX, ref NodeX, NodeCount);
+        Copy(other.NodeZ, ref NodeZ, NodeCount);
+        Copy(other.RectX0, ref RectX0, RectCount);
+        Copy(other.RectZ0, ref RectZ0, RectCount);
+        Copy(other.RectX1, ref RectX1, RectCount);
+        Copy(other.RectZ1, ref RectZ1, RectCount);
+        Copy(other.RectY, ref RectY, RectCount);
+        Copy(other.RectPortalStart, ref RectPortalStart, RectCount + 1);
+        Copy(other.PortalTo, ref PortalTo, PortalCount);
+        Copy(other.PortalLeft, ref PortalLeft, PortalCount);
+        Copy(other.PortalRight, ref PortalRight, PortalCount);
+        Copy(other.PortalHops, ref PortalHops, PortalCount + 1);
+        // The path search's arrays are sized with the surface, as it takes a bake, not by the first mob's query in play.
+        PrepareSearch();
+    }
+
+    private static void Copy<T>(T[] from, ref T[] to, int count)
+    {
+        count = Math.Min(count, from.Length);
+        Grow(ref to, count);
+        Array.Copy(from, to, count);
+    }
+
     public static void Grow<T>(ref T[] array, int size)
     {
         // Half again as much as asked: a rebuild after a stone breaks has a few more regions than the

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Relicfall.Engine.Physics;
 
 namespace Relicfall.Engine.Navigation;
 
@@ -32,13 +31,12 @@ internal sealed class NavMeshBuilder
     private float[] _localMin = Array.Empty<float>();
     private float[] _localMax = Array.Empty<float>();
     private bool[] _localWalkable = Array.Empty<bool>();
-    private readonly List<Vector3> _triangles = new();
 
     private NavMesh _mesh = null!;
     private NavBuildSettings _s;
     private float _minWalkableY;
 
-    public void Build(NavMesh mesh, in NavBuildSettings settings, List<Collider> colliders)
+    public void Build(NavMesh mesh, in NavBuildSettings settings, NavSolids solids)
     {
         _mesh = mesh;
         _s = settings;
@@ -55,7 +53,7 @@ internal sealed class NavMeshBuilder
         _spanCount = 0;
         _freeSpan = -1;
 
-        foreach (var c in colliders) Rasterize(c);
+        for (var i = 0; i < solids.Count; i++) Rasterize(solids[i], solids.Triangles);
         MakeNodes();
         LinkNodes();
         Erode();
@@ -65,33 +63,24 @@ internal sealed class NavMeshBuilder
 
     // ---- rasterising ------------------------------------------------------------------
 
-    private void Rasterize(Collider c)
+    private void Rasterize(in NavSolids.Solid solid, List<Vector3> triangles)
     {
-        switch (c)
+        switch (solid.Kind)
         {
-            case BoxCollider box:
-                box.GetWorldBox(out var center, out var half, out var rotation);
-                RasterizeBox(center, half, rotation);
+            case NavSolids.Kind.Box:
+                RasterizeBox(solid.A, solid.B, solid.Rotation);
                 break;
-            case SphereCollider sphere:
-                sphere.GetWorldSphere(out var sc, out var sr);
-                RasterizeCapsule(sc, sc, sr);
+            case NavSolids.Kind.Capsule:
+                RasterizeCapsule(solid.A, solid.B, solid.Radius);
                 break;
-            case CapsuleCollider capsule:
-                capsule.GetWorldSegment(out var a, out var b, out var r);
-                RasterizeCapsule(a, b, r);
-                break;
-            case MeshCollider mesh:
-                _triangles.Clear();
-                mesh.GetWorldTriangles(_triangles);
-                for (var i = 0; i + 2 < _triangles.Count; i += 3)
+            case NavSolids.Kind.Triangles:
+                for (var i = solid.First; i + 2 < solid.First + solid.Count; i += 3)
                 {
-                    var n = Vector3.Cross(_triangles[i + 1] - _triangles[i], _triangles[i + 2] - _triangles[i]);
+                    var n = Vector3.Cross(triangles[i + 1] - triangles[i], triangles[i + 2] - triangles[i]);
                     var len = n.Length();
                     if (len < 1e-8f) continue;
-                    RasterizeTriangle(_triangles[i], _triangles[i + 1], _triangles[i + 2], n.Y / len >= _minWalkableY, direct: true, 0, 0, 0);
+                    RasterizeTriangle(triangles[i], triangles[i + 1], triangles[i + 2], n.Y / len >= _minWalkableY, direct: true, 0, 0, 0);
                 }
-                _triangles.Clear();
                 break;
         }
     }
@@ -568,8 +557,6 @@ internal sealed class NavMeshBuilder
             rects++;
         }
         m.RectCount = rects;
-        // The path search's arrays are sized with the surface, while it is baked, not by the first mob's query in play.
-        m.PrepareSearch();
     }
 
     private void MakePortals()

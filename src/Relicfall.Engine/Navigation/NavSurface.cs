@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Relicfall.Engine.Core;
 using Relicfall.Engine.Physics;
 
@@ -9,15 +10,26 @@ namespace Relicfall.Engine.Navigation;
 /// A box of the level (<see cref="Center"/> and <see cref="Size"/> around its object, not turned) whose
 /// walkable space is baked from the static solid colliders inside it, for an agent of the given radius,
 /// height, step height and slope. Bakes when the scene starts (unless told not to) and again on every
-/// <see cref="Build"/>; agents on it re-plan after each build.
+/// <see cref="Build"/> or <see cref="BuildInBackground"/>; agents on it re-plan after each build.
 /// </summary>
-public sealed class NavSurface : Component
+public sealed class NavSurface : Component, IThreadPoolWorkItem
 {
     private readonly NavMesh _mesh = new();
+    // A bake goes here first, then into the mesh the agents read: a bake in the background never
+    // touches what they walk on.
+    private readonly NavMesh _baked = new();
     private readonly NavMeshBuilder _builder = new();
+    private readonly NavSolids _solids = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<int> _corridor = new();
     private readonly List<int> _portals = new();
+
+    // The bake in the background: queued as this surface itself, so asking for one allocates nothing.
+    private readonly object _bakeLock = new();
+    private bool _baking, _bakeDone = true;
+    private NavBuildSettings _bakeSettings;
+    private double _bakeMilliseconds;
+    private ExceptionDispatchInfo? _bakeFault;
 
     /// <summary>Centre of the baked box relative to the object, metres.</summary>
     public Vector3 Center { get; set; }
@@ -74,7 +86,11 @@ public sealed class NavSurface : Component
 
     protected override void OnSwitchedOn() => Engine.Navigation.AddSurface(this);
 
-    protected override void OnSwitchedOff() => Runtime?.Navigation.RemoveSurface(this);
+    protected override void OnSwitchedOff()
+    {
+        FinishBake();
+        Runtime?.Navigation.RemoveSurface(this);
+    }
 
     protected override void OnStart() => EnsureBuilt();
 
@@ -88,18 +104,90 @@ public sealed class NavSurface : Component
     /// <summary>Bakes the walkable space again from the colliders that are in the world now.</summary>
     public void Build()
     {
+        FinishBake();
         var started = Stopwatch.GetTimestamp();
+        var settings = TakeSolids();
+        _builder.Build(_baked, settings, _solids);
+        Finish(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    /// <summary>
+    /// Bakes again from the colliders in the world now, on another thread (a level's bake is a few
+    /// milliseconds): the game goes on meanwhile on the walkable space it had. The new bake takes over
+    /// at the navigation's next step, which waits for it if it is not done, so a run plays the same
+    /// however fast the machine is. A bake still under way takes over before the next one starts.
+    /// </summary>
+    public void BuildInBackground()
+    {
+        FinishBake();
+        _bakeSettings = TakeSolids();
+        _baking = true;
+        _bakeDone = false;
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        try
+        {
+            var started = Stopwatch.GetTimestamp();
+            _builder.Build(_baked, _bakeSettings, _solids);
+            _bakeMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        }
+        catch (Exception e)
+        {
+            _bakeFault = ExceptionDispatchInfo.Capture(e);
+        }
+        finally
+        {
+            lock (_bakeLock)
+            {
+                _bakeDone = true;
+                Monitor.PulseAll(_bakeLock);
+            }
+        }
+    }
+
+    /// <summary>True while a bake runs in the background.</summary>
+    public bool IsBaking => _baking;
+
+    /// <summary>Puts a background bake in place, waiting for it if need be (a fault in it is thrown here).</summary>
+    internal void FinishBake()
+    {
+        if (!_baking) return;
+        lock (_bakeLock)
+        {
+            while (!_bakeDone) Monitor.Wait(_bakeLock);
+        }
+        _baking = false;
+        if (_bakeFault is { } fault)
+        {
+            _bakeFault = null;
+            fault.Throw();
+        }
+        Finish(_bakeMilliseconds);
+    }
+
+    /// <summary>The solids inside the box, taken on the game's thread, and the bake's settings.</summary>
+    private NavBuildSettings TakeSolids()
+    {
         var min = BoundsMin;
         var max = BoundsMax;
         _colliders.Clear();
         Engine.Physics.CollectStaticColliders(min, max, _colliders);
-        var settings = new NavBuildSettings(min, max, MathF.Max(0.05f, CellSize), MathF.Max(0, AgentRadius), MathF.Max(0.1f, AgentHeight),
-            MathF.Max(0, StepHeight), MaxSlope, Math.Max(1, MaxRegionCells));
-        _builder.Build(_mesh, settings, _colliders);
+        _solids.Clear();
+        foreach (var c in _colliders) _solids.Add(c);
         _colliders.Clear();
+        return new NavBuildSettings(min, max, MathF.Max(0.05f, CellSize), MathF.Max(0, AgentRadius), MathF.Max(0.1f, AgentHeight),
+            MathF.Max(0, StepHeight), MaxSlope, Math.Max(1, MaxRegionCells));
+    }
+
+    private void Finish(double milliseconds)
+    {
+        _mesh.CopyFrom(_baked);
         Version++;
-        LastBuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        Engine.Navigation.NoteBuild(LastBuildMilliseconds, rebuild: Version > 1);
+        LastBuildMilliseconds = milliseconds;
+        Runtime?.Navigation.NoteBuild(LastBuildMilliseconds, rebuild: Version > 1);
     }
 
     /// <summary>

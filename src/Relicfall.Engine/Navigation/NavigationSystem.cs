@@ -4,8 +4,8 @@ using Relicfall.Engine.Core;
 namespace Relicfall.Engine.Navigation;
 
 /// <summary>
-/// The navigation surfaces and agents of a runtime. Every physics step, before the physics world, each
-/// agent steers along its path, then agents that stand too close are pushed apart, then agents that
+/// The navigation surfaces and agents of a runtime. Every physics step, before the physics world, the
+/// surfaces' background bakes take over, each agent steers along its path, then agents that stand too close are pushed apart, then agents that
 /// control their objects move them. Reached through <c>runtime.Navigation</c>.
 /// </summary>
 public sealed class NavigationSystem : RuntimeSystem
@@ -75,6 +75,8 @@ public sealed class NavigationSystem : RuntimeSystem
 
     public override void PhysicsStep(float step)
     {
+        // A bake started in the background takes over now, whatever the machine's speed.
+        for (var i = 0; i < _surfaces.Count; i++) _surfaces[i].FinishBake();
         var count = _agents.Count;
         if (count == 0) return;
         if (_snapshot.Length < count) _snapshot = new NavAgent[Math.Max(count, _snapshot.Length * 2)];

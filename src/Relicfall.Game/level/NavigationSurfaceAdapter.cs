@@ -11,9 +11,12 @@ public sealed class NavigationSurfaceAdapter : INavigationSurface
     /// <summary>The surface rebuilt; it belongs to the level scene and dies with it.</summary>
     public NavSurface Surface { get; }
 
-    /// <summary>Bakes the surface again from the colliders in the world now; agents on it re-plan. Does nothing once its scene is gone.</summary>
+    /// <summary>
+    /// Bakes the surface again from the colliders in the world now, in the background; from the next
+    /// physics step agents on it re-plan. Does nothing once its scene is gone.
+    /// </summary>
     public void Rebuild()
     {
-        if (Surface.IsAlive && Surface.Runtime != null) Surface.Build();
+        if (Surface.IsAlive && Surface.Runtime != null) Surface.BuildInBackground();
     }
 }

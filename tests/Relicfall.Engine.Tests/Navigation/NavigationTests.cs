@@ -57,6 +57,50 @@ public class NavigationTests
         Assert.Equal(10f, Length(corners), 0.05f);
     }
 
+    [Fact]
+    public void A_bake_in_the_background_takes_over_at_the_next_physics_step_and_not_before()
+    {
+        NavSurface? surface = null;
+        SceneObject? wall = null;
+        using var w = new TestWorld(s =>
+        {
+            PhysicsKit.Ground(s, size: 24);
+            wall = PhysicsKit.Box(s, "Wall", new Vector3(-2, 1, 0), new Vector3(16, 2, 0.5f));
+            surface = Surface(s);
+        });
+        w.Frame();
+        var corners = new List<Vector3>();
+        var from = new Vector3(0, 0, -5);
+        var to = new Vector3(0, 0, 5);
+        w.Runtime.Destroy(wall!);
+        w.Frame();
+        var version = surface!.Version;
+
+        surface.BuildInBackground();
+        // However soon the bake is done, the game walks the old one until the step.
+        Assert.True(surface.IsBaking);
+        Assert.Equal(version, surface.Version);
+        Assert.True(surface.FindPath(from, to, corners));
+        Assert.InRange(Length(corners), 16.0f, 17.5f);
+
+        w.Frame();
+        Assert.False(surface.IsBaking);
+        Assert.Equal(version + 1, surface.Version);
+        Assert.True(surface.FindPath(from, to, corners));
+        Assert.Equal(2, corners.Count);
+        Assert.Equal(10f, Length(corners), 0.05f);
+
+        // A bake asked for while one is under way puts that one in place first; a bake at once does too.
+        surface.BuildInBackground();
+        surface.BuildInBackground();
+        Assert.Equal(version + 2, surface.Version);
+        surface.Build();
+        Assert.Equal(version + 4, surface.Version);
+        Assert.False(surface.IsBaking);
+        // Each bake after the first is counted once, wherever it ran.
+        Assert.Equal(surface.Version - 1, w.Runtime.Navigation.RebuildMilliseconds.Count);
+    }
+
     private static void AssertClearOf(List<Vector3> corners, float minX, float maxX, float minZ, float maxZ, float clearance)
     {
         for (var i = 1; i < corners.Count; i++)

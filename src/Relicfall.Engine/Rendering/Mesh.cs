@@ -69,6 +69,9 @@ public sealed class Mesh
     /// <summary>Backend's handle cache slot.</summary>
     internal object? BackendHandle;
 
+    /// <summary>1 while waiting in <see cref="GpuUploads"/>: a change made meanwhile is sent with it.</summary>
+    internal int UploadQueued;
+
     public void MarkChanged()
     {
         Version++;

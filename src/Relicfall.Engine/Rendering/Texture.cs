@@ -85,6 +85,9 @@ public sealed class Texture
 
     internal object? BackendHandle;
 
+    /// <summary>1 while waiting in <see cref="GpuUploads"/>: a change made meanwhile is sent with it.</summary>
+    internal int UploadQueued;
+
     public Color32 this[int x, int y]
     {
         get => Pixels[y * Width + x];

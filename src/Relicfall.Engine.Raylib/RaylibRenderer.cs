@@ -378,7 +378,6 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         var projection = Perspective(fov, aspect, camera.Near, camera.Far);
 
         ClearBackground(env.EffectiveFogColor.ToRl());
-        if (camera.DrawSky) DrawSky(env, forward, fov, width, height);
 
         ExtractPlanes(view * projection);
         SetFrameUniforms(runtime, env, eye);
@@ -401,6 +400,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
             DrawOne(_opaque[i], lamps);
             if ((i + 1) % DrawsPerHandOver == 0 && i + 1 < _opaque.Count) GlFlush.Now();
         }
+        if (camera.DrawSky) DrawSkyBehind(env, forward, fov, width, height, projection, view);
         // The last solid part too: it is filled while the see-through surfaces, effects and held weapon are sent.
         if (_opaque.Count > 0) GlFlush.Now();
         if (_transparent.Count > 0)
@@ -622,16 +622,52 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         _pickedLamps = n;
     }
 
-    private static void DrawSky(SceneEnvironment env, Vector3 forward, float fov, int width, int height)
+    /// <summary>
+    /// The sky's gradient above the horizon, drawn after the solid world at the far end of the depth
+    /// range: only the pixels that nothing solid covers are filled, instead of the whole upper half of
+    /// the view under walls and crowds. Window units, like the rest of the picture's 2D.
+    /// </summary>
+    private static void DrawSkyBehind(SceneEnvironment env, Vector3 forward, float fov, int width, int height, Matrix4x4 projection, Matrix4x4 view)
     {
         // Where the horizon crosses the screen for this pitch.
         var pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
         var t = MathF.Tan(pitch) / MathF.Tan(fov * 0.5f * MathF.PI / 180f);
         var horizon = (int)Math.Clamp(height * 0.5f * (1 + t), -height, 2 * height);
         // Below the horizon the view is already cleared to the fog's colour.
-        if (horizon > 0)
-            DrawRectangleGradientV(0, horizon - height, width, height, env.SkyTop.ToRl(), env.SkyHorizon.ToRl());
+        if (horizon <= 0) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetMatrixProjection(ScreenOrtho(width, height).ToRl());
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Identity.ToRl());
+        Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Rlgl.DisableDepthMask();
+        var top = env.SkyTop.ToRl();
+        var low = env.SkyHorizon.ToRl();
+        Rl.Rlgl.Begin(Quads);
+        SkyCorner(top, 0, horizon - height);
+        SkyCorner(low, 0, horizon);
+        SkyCorner(low, width, horizon);
+        SkyCorner(top, width, horizon - height);
+        Rl.Rlgl.End();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.SetMatrixProjection(projection.ToRl());
+        Rl.Rlgl.SetMatrixModelView(view.ToRl());
     }
+
+    // Just short of the far end, so the sky passes the depth test where the view was only cleared.
+    private static void SkyCorner(Rl.Color c, float x, float y)
+    {
+        Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rl.Rlgl.Vertex3f(x, y, -0.99999f);
+    }
+
+    /// <summary>Window units to clip space, y down, eye depth 0 to 1 (raylib's 2D), row-vector form.</summary>
+    private static Matrix4x4 ScreenOrtho(int width, int height) => new(
+        2f / width, 0, 0, 0,
+        0, -2f / height, 0, 0,
+        0, 0, -2, 0,
+        -1, 1, -1, 1);
 
     /// <summary>The held weapon is squeezed into the front of the depth range so walls never cut it.</summary>
     private static Matrix4x4 FirstPersonSqueeze()

@@ -21,6 +21,8 @@ public sealed class ReachPrompt : Component
     public PlayerController? player;
     public UiText? text;
 
+    private const float LookSeconds = 0.25f;
+
     private readonly List<(Component Cache, string Key)> _caches = new();
     private readonly List<IBotObjective> _objectives = new();
     private float _lookIn;
@@ -30,12 +32,15 @@ public sealed class ReachPrompt : Component
     /// <summary>The key of the prompt shown now; null when none is.</summary>
     public string? shownKey => text is { Owner.ActiveSelf: true } ? text.Key : null;
 
+    // The HUD's first frame (the start card's Play) is busy enough: the first look comes a quarter second on, like every look.
+    protected override void OnStart() => _lookIn = LookSeconds;
+
     protected override void OnFrame()
     {
         _lookIn -= Time.UnscaledDelta;
         _objectivesIn -= Time.UnscaledDelta;
         if (_lookIn > 0) return;
-        _lookIn = 0.25f;
+        _lookIn = LookSeconds;
         if (!_found)
         {
             _found = true;

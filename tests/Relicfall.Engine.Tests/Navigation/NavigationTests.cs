@@ -21,22 +21,31 @@ public class NavigationTests
         return length;
     }
 
+    /// <summary>Ground 24 m across with a wall across it from x = -10 to 6, a frame run: the way from z = -5 to 5 goes round its end.</summary>
+    private static TestWorld WallAcross(out NavSurface surface, out SceneObject wall)
+    {
+        NavSurface? made = null;
+        SceneObject? box = null;
+        var w = new TestWorld(s =>
+        {
+            PhysicsKit.Ground(s, size: 24);
+            box = PhysicsKit.Box(s, "Wall", new Vector3(-2, 1, 0), new Vector3(16, 2, 0.5f));
+            made = Surface(s);
+        });
+        w.Frame();
+        surface = made!;
+        wall = box!;
+        return w;
+    }
+
     [Fact]
     public void A_path_goes_around_a_wall_and_straightens_once_the_wall_is_gone_and_the_surface_rebuilt()
     {
-        NavSurface? surface = null;
-        SceneObject? wall = null;
-        using var w = new TestWorld(s =>
-        {
-            PhysicsKit.Ground(s, size: 24);
-            wall = PhysicsKit.Box(s, "Wall", new Vector3(-2, 1, 0), new Vector3(16, 2, 0.5f));
-            surface = Surface(s);
-        });
-        w.Frame();
+        using var w = WallAcross(out var surface, out var wall);
         var corners = new List<Vector3>();
         var from = new Vector3(0, 0, -5);
         var to = new Vector3(0, 0, 5);
-        Assert.True(surface!.FindPath(from, to, corners), "the far side is reachable around the wall");
+        Assert.True(surface.FindPath(from, to, corners), "the far side is reachable around the wall");
         // Pulled tight, the path bends only around the wall's end (x = 6, 0.5 m thick), an agent's radius out:
         // at most the four corners of the cut-off end.
         Assert.InRange(corners.Count, 3, 6);
@@ -49,7 +58,7 @@ public class NavigationTests
         var around = Length(corners);
         Assert.InRange(around, 16.0f, 17.5f);
 
-        w.Runtime.Destroy(wall!);
+        w.Runtime.Destroy(wall);
         w.Frame();
         surface.Build();
         Assert.True(surface.FindPath(from, to, corners));
@@ -60,21 +69,13 @@ public class NavigationTests
     [Fact]
     public void A_bake_in_the_background_takes_over_at_the_next_physics_step_and_not_before()
     {
-        NavSurface? surface = null;
-        SceneObject? wall = null;
-        using var w = new TestWorld(s =>
-        {
-            PhysicsKit.Ground(s, size: 24);
-            wall = PhysicsKit.Box(s, "Wall", new Vector3(-2, 1, 0), new Vector3(16, 2, 0.5f));
-            surface = Surface(s);
-        });
-        w.Frame();
+        using var w = WallAcross(out var surface, out var wall);
         var corners = new List<Vector3>();
         var from = new Vector3(0, 0, -5);
         var to = new Vector3(0, 0, 5);
-        w.Runtime.Destroy(wall!);
+        w.Runtime.Destroy(wall);
         w.Frame();
-        var version = surface!.Version;
+        var version = surface.Version;
 
         surface.BuildInBackground();
         // However soon the bake is done, the game walks the old one until the step.

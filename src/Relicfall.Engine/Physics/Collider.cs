@@ -144,6 +144,9 @@ public abstract class Collider : Component
     internal readonly List<RigidBodyShape> PreparedShapes = new(0);
     internal (Vector3 Translation, Quaternion Rotation, Vector3 Scale) PreparedFor;
 
+    /// <summary>A character controller's body made ahead, parked in the world until the controller comes alive.</summary>
+    internal PhysicsBody? PreparedBody;
+
     protected sealed override void OnSwitchedOff() => World?.RemoveCollider(this);
 
     /// <summary>Rebuilds the collider's shapes at the next physics update (size, centre or trigger flag changed).</summary>

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly List<Collider> _scratchCarried = new();
     private readonly List<RigidBody> _prepared = new();
+    private readonly List<Collider> _preparedControllers = new();
     private readonly int[] _preparedPerLayer = new int[32];
     private int _preparedBodies;
     private int _preparedShapes;
@@ -241,7 +242,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         else
         {
             var role = c is CharacterController ? BodyRole.Controller : BodyRole.Loose;
-            body = CreateBody(c.Owner, role, null, role == BodyRole.Controller ? BodyKind.Kinematic : BodyKind.Static);
+            var kind = role == BodyRole.Controller ? BodyKind.Kinematic : BodyKind.Static;
+            body = c.PreparedBody is { } ready ? TakePrepared(ready, kind) : CreateBody(c.Owner, role, null, kind);
+            c.PreparedBody = null;
             BuildShapes(c, Vector3.Zero, Quaternion.Identity, c.Owner.Transform.LossyScale, c.Shapes);
         }
         c.Body = body;
@@ -351,6 +354,18 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         _byLayer[c.Layer].EnsureCapacity(_byLayer[c.Layer].Count + ++_preparedPerLayer[c.Layer]);
         if (c.IsTrigger) _triggers.EnsureCapacity(_triggers.Count + ++_preparedTriggers);
         if (carrier == null && !c.IsListener) _bodies.EnsureCapacity(_bodies.Count + ++_preparedBodies);
+        // The player's controller waits for the start screen's Play: its body is made now, parked like a pooled mob's.
+        if (c is CharacterController && c.PreparedBody == null)
+        {
+            var jb = _world.CreateRigidBody();
+            jb.MotionType = MotionType.Static;
+            jb.AffectedByGravity = false;
+            GiveRoom(jb, MostContactsPerStaticBody);
+            var pb = new PhysicsBody(jb, c.Owner, BodyRole.Controller, null);
+            jb.Tag = pb;
+            c.PreparedBody = pb;
+            _preparedControllers.Add(c);
+        }
     }
 
     /// <summary>The rigid body a collider on a switched-off object will move with once alive (as <see cref="FindRigidBody"/> finds it then).</summary>
@@ -393,6 +408,13 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
             if (!_disposed && pb.Jitter.IsValid) _world.Remove(pb.Jitter);
         }
         _prepared.Clear();
+        foreach (var c in _preparedControllers)
+        {
+            if (c.PreparedBody is not { } pb) continue;
+            c.PreparedBody = null;
+            if (!_disposed && pb.Jitter.IsValid) _world.Remove(pb.Jitter);
+        }
+        _preparedControllers.Clear();
         Array.Clear(_preparedPerLayer);
         _preparedBodies = _preparedShapes = _preparedTriggers = 0;
     }

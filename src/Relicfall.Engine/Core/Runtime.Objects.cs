@@ -149,13 +149,16 @@ public sealed partial class Runtime
         if (obj.IsDestroyed) return;
         if (delaySeconds > 0)
         {
-            Scheduler.Schedule(obj, delaySeconds, () => Destroy(obj));
+            DestroyLater(obj, delaySeconds);
             return;
         }
         MarkDead(obj);
         _pendingRemoval.Add(obj);
         if (!_inTick) FlushDestroyed();
     }
+
+    // Apart, so that the delayed call's closure is made only for a delayed destroy, not at every one's start.
+    private void DestroyLater(SceneObject obj, float delaySeconds) => Scheduler.Schedule(obj, delaySeconds, () => Destroy(obj));
 
     private static void MarkDead(SceneObject obj)
     {
@@ -177,15 +180,24 @@ public sealed partial class Runtime
     /// <summary>Removes the objects destroyed this frame: switched-off and destroyed calls, then out of every list.</summary>
     internal void FlushDestroyed()
     {
-        if (_pendingRemoval.Count == 0) return;
-        for (var i = 0; i < _pendingRemoval.Count; i++)
+        // An object destroyed by a last call joins the list being worked through, and is retired once.
+        if (_pendingRemoval.Count == 0 || _flushing) return;
+        _flushing = true;
+        try
         {
-            var obj = _pendingRemoval[i];
-            Retire(obj);
-            if (obj.Parent != null) obj.DetachFromParentList();
-            else obj.Scene?.RemoveRoot(obj);
+            for (var i = 0; i < _pendingRemoval.Count; i++)
+            {
+                var obj = _pendingRemoval[i];
+                Retire(obj);
+                if (obj.Parent != null) obj.DetachFromParentList();
+                else obj.Scene?.RemoveRoot(obj);
+            }
+            _pendingRemoval.Clear();
         }
-        _pendingRemoval.Clear();
+        finally
+        {
+            _flushing = false;
+        }
         if (_liveHasDead)
         {
             _live.RemoveAll(static o => o.IsDestroyed);
@@ -194,9 +206,35 @@ public sealed partial class Runtime
         }
     }
 
-    private void Retire(SceneObject obj)
+    // The tree to retire, children before their parents, listed before any component's last calls
+    // (which may move objects about); kept, so destroying an effect with parts allocates nothing.
+    private readonly List<SceneObject> _retiring = new();
+    private bool _flushing;
+
+    private void Retire(SceneObject root)
     {
-        foreach (var child in obj.ChildList.ToArray()) Retire(child);
+        // A component's last calls may destroy more: that nested retirement lists after this one and takes its own off.
+        var from = _retiring.Count;
+        ListChildrenFirst(root, _retiring);
+        try
+        {
+            for (var i = from; i < _retiring.Count; i++) RetireOne(_retiring[i]);
+        }
+        finally
+        {
+            _retiring.RemoveRange(from, _retiring.Count - from);
+        }
+    }
+
+    private static void ListChildrenFirst(SceneObject obj, List<SceneObject> into)
+    {
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++) ListChildrenFirst(children[i], into);
+        into.Add(obj);
+    }
+
+    private void RetireOne(SceneObject obj)
+    {
         var comps = obj.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {

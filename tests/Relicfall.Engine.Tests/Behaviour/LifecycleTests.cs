@@ -90,6 +90,49 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_destroyed_tree_retires_its_parts_before_itself_once_and_a_last_call_may_destroy_more()
+    {
+        var journal = new List<string>();
+        // The other trees' parts keep no journal, whose notes would be what allocates.
+        SceneObject Tree(Scene scene, string name, bool noted)
+        {
+            Component Part(string label) => noted ? new Recorder { Journal = journal, Label = label } : new ActionOnFrame(_ => { });
+            var root = scene.Create(name);
+            root.AddComponent(Part(name));
+            var part = root.AddChild(new SceneObject(name + "-part"));
+            part.AddComponent(Part(name + "-part"));
+            part.AddChild(new SceneObject(name + "-tip")).AddComponent(Part(name + "-tip"));
+            return root;
+        }
+        SceneObject? a = null, b = null, c = null, other = null;
+        using var w = new TestWorld(scene =>
+        {
+            a = Tree(scene, "a", noted: true);
+            b = Tree(scene, "b", noted: false);
+            c = Tree(scene, "c", noted: false);
+            other = scene.Create("other");
+            other.AddComponent(new Recorder { Journal = journal, Label = "other" });
+            // The tip's last call takes another object with it.
+            a.Find("a-part/a-tip")!.AddComponent(new DestroysOnDestroyed(other));
+        });
+        journal.Clear();
+
+        w.Runtime.Destroy(a!);
+        // Each once: the other object after the tree it was destroyed from.
+        Assert.Equal(new[] { "a-tip.off", "a-tip.destroyed", "a-part.off", "a-part.destroyed", "a.off", "a.destroyed", "other.off", "other.destroyed" }, journal);
+        Assert.False(other!.IsAlive);
+
+        // The first tree of its kind warms the calls up.
+        w.Runtime.Destroy(b!);
+        var tip = c!.Find("c-part/c-tip")!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        w.Runtime.Destroy(c);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.False(tip.IsAlive);
+        Assert.True(bytes == 0, $"destroying a tree of three objects allocated {bytes} bytes");
+    }
+
+    [Fact]
     public void Destroy_after_a_delay_waits_that_much_game_time()
     {
         SceneObject? o = null;
@@ -207,4 +250,9 @@ public class SwitchOnDuringAPassTests
         w.Frame();
         Assert.Equal(new[] { "late.created", "late.on", "late.start", "late.step", "late.frame" }, journal);
     }
+}
+
+internal sealed class DestroysOnDestroyed(SceneObject other) : Component
+{
+    protected override void OnDestroyed() => Engine.Destroy(other);
 }

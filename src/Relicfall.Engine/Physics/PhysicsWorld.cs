@@ -23,7 +23,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider>[] _byLayer = NewLayerLists();
-    private readonly List<Collider> _scratchColliders = new();
+    // Room from the start: the first object to come alive in play walks its colliders with it.
+    private readonly List<Collider> _scratchColliders = new(16);
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly List<Collider> _scratchCarried = new();
     private readonly List<RigidBody> _prepared = new();

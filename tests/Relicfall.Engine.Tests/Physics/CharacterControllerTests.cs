@@ -165,6 +165,32 @@ public class CharacterControllerTests
     }
 
     [Fact]
+    public void One_placed_switched_off_gets_its_body_while_the_scene_loads_and_walks_once_switched_on()
+    {
+        // The player waits for the start screen's Play like this: its body is made with the level, not then.
+        Walker? walker = null;
+        using var w = new TestWorld(s =>
+        {
+            PhysicsKit.Ground(s);
+            PhysicsKit.Box(s, "Wall", new Vector3(0, 1, 2), new Vector3(4, 2, 0.2f));
+            walker = PhysicsKit.Walker(s, Vector3.Zero, new Vector3(0, 0, 3));
+            walker.Owner.SetActive(false);
+        });
+        w.Advance(0.2f);
+        Assert.Null(walker!.Controller.Body);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        walker.Owner.SetActive(true);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"switching the controller on allocated {bytes} bytes");
+        Assert.NotNull(walker.Controller.Body);
+
+        w.Advance(1f);
+        Assert.True(walker.Controller.IsGrounded, "it stands on the ground");
+        Assert.InRange(walker.Feet.Z, 1.2f, 1.6f);
+    }
+
+    [Fact]
     public void Ends_pushed_out_of_a_crowd_at_the_same_spot_however_the_broad_phase_is_laid_out()
     {
         // Jitter's tree lays its shapes out in the order bodies woke, which differs between processes. A capsule

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Relicfall.Engine.Logging;
 using Relicfall.Engine.UI;
 using Relicfall.Engine.UI.Text;
@@ -141,6 +142,19 @@ internal sealed class RaylibFonts : ITextMeasurer, IDisposable
     public float Measure(string text, float size) => MeasureTextEx(For(size, false), text, size, 0).X;
 
     public float Measure(string text, float size, bool bold) => MeasureTextEx(For(size, bold), text, size, 0).X;
+
+    // A stretch of a longer text, passed as UTF-8 from the stack: wrapping a paragraph makes no strings.
+    public unsafe float Measure(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        var most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (most > MostStackBytes) return Measure(text.ToString(), size, bold);
+        Span<byte> utf8 = stackalloc byte[most];
+        var n = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[n] = 0;
+        fixed (byte* p = utf8) return MeasureTextEx(For(size, bold), (sbyte*)p, size, 0).X;
+    }
+
+    private const int MostStackBytes = 4096;
 
     public void Draw(string text, Vector2 topLeft, float size, Rl.Color color, bool bold = false) =>
         DrawTextEx(For(size, bold), text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), size, 0, color);

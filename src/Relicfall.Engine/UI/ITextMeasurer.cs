@@ -8,6 +8,9 @@ public interface ITextMeasurer
 
     /// <summary>Width of <paramref name="text"/> in the bold face, where the backend has one.</summary>
     float Measure(string text, float size, bool bold) => Measure(text, size);
+
+    /// <summary>Width of a stretch of a longer text (a candidate line while wrapping), measured where it stands.</summary>
+    float Measure(ReadOnlySpan<char> text, float size, bool bold) => Measure(text.ToString(), size, bold);
 }
 
 /// <summary>An estimate for headless runs: half the letter height per character.</summary>
@@ -16,4 +19,6 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
     public static readonly ApproximateTextMeasurer Instance = new();
 
     public float Measure(string text, float size) => text.Length * size * 0.55f;
+
+    public float Measure(ReadOnlySpan<char> text, float size, bool bold) => text.Length * size * 0.55f;
 }

@@ -13,6 +13,8 @@ public sealed class UiText : Component, IUiDrawable
 {
     // Most texts are one line: room for it now, not when first shown.
     private readonly List<string> _lines = new(1);
+    // The lines as stretches of the text while it is fitted; each becomes a string once the size is found.
+    private readonly List<(int Start, int Length, bool Shorten)> _runs = new(1);
     private string? _laidOutText;
     private float _laidOutWidth;
     private float _laidOutSize;
@@ -144,48 +146,72 @@ public sealed class UiText : Component, IUiDrawable
             }
         }
         _fitSize = fit;
+        MakeLines(text, rect.Width, fit, measurer);
         return fit;
     }
 
     private bool Fits(UiRectangle rect, float size, ITextMeasurer measurer)
     {
-        foreach (var line in _lines)
-            if (measurer.Measure(line, size, Bold) > rect.Width + 0.5f) return false;
-        var total = size * LineSpacing * (_lines.Count - 1) + size;
-        return _lines.Count <= 1 || total <= rect.Height + 0.5f;
+        foreach (var (start, length, _) in _runs)
+            if (measurer.Measure(_laidOutText.AsSpan(start, length), size, Bold) > rect.Width + 0.5f) return false;
+        var total = size * LineSpacing * (_runs.Count - 1) + size;
+        return _runs.Count <= 1 || total <= rect.Height + 0.5f;
     }
 
+    /// <summary>
+    /// Breaks the text into lines, as stretches of it: at each new line, and with <see cref="Wrap"/>
+    /// between words where a paragraph is wider than <paramref name="width"/>. Candidate lines are
+    /// measured where they stand in the text, so a wrapped paragraph makes no words or joins.
+    /// </summary>
     private void Layout(string text, float width, float size, ITextMeasurer measurer)
     {
-        _lines.Clear();
-        // A text of one paragraph (a count, a label) is laid out as itself: a changing number splits nothing.
+        _runs.Clear();
         var start = 0;
         while (start <= text.Length)
         {
             var end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            var paragraph = start == 0 && end == text.Length ? text : text[start..end];
-            start = end + 1;
-            if (!Wrap || measurer.Measure(paragraph, size, Bold) <= width)
+            if (!Wrap || measurer.Measure(text.AsSpan(start, end - start), size, Bold) <= width)
             {
-                _lines.Add(Ellipsis ? Shorten(paragraph, width, size, measurer) : paragraph);
+                _runs.Add((start, end - start, Ellipsis));
+                start = end + 1;
                 continue;
             }
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
+            // Words are what single spaces part: the line so far and the next word are one stretch with the space between.
+            var lineStart = start;
+            var lineEnd = start;
+            var wordStart = start;
+            while (true)
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && measurer.Measure(candidate, size, Bold) > width)
+                var space = text.IndexOf(' ', wordStart, end - wordStart);
+                var wordEnd = space < 0 ? end : space;
+                var from = lineEnd == lineStart ? wordStart : lineStart;
+                if (lineEnd > lineStart && measurer.Measure(text.AsSpan(from, wordEnd - from), size, Bold) > width)
                 {
-                    _lines.Add(line);
-                    line = word;
+                    _runs.Add((lineStart, lineEnd - lineStart, false));
+                    lineStart = wordStart;
                 }
                 else
                 {
-                    line = candidate;
+                    lineStart = from;
                 }
+                lineEnd = wordEnd;
+                if (space < 0) break;
+                wordStart = space + 1;
             }
-            _lines.Add(line);
+            _runs.Add((lineStart, lineEnd - lineStart, false));
+            start = end + 1;
+        }
+    }
+
+    // A text of one line (a count, a label) is its own line: a changing number makes no copy.
+    private void MakeLines(string text, float width, float size, ITextMeasurer measurer)
+    {
+        _lines.Clear();
+        foreach (var (start, length, shorten) in _runs)
+        {
+            var line = start == 0 && length == text.Length ? text : text.Substring(start, length);
+            _lines.Add(shorten ? Shorten(line, width, size, measurer) : line);
         }
     }
 

@@ -35,6 +35,8 @@ public sealed class TrueTypeTextMeasurer : ITextMeasurer
 
     public float Measure(string text, float size, bool bold) => (bold ? _bold : _regular).Measure(text, size);
 
+    public float Measure(ReadOnlySpan<char> text, float size, bool bold) => (bold ? _bold : _regular).Measure(text, size);
+
     private sealed class Face
     {
         // The window loads each face at these letter heights and scales from the nearer one.
@@ -66,7 +68,7 @@ public sealed class TrueTypeTextMeasurer : ITextMeasurer
             return new Face(TrueTypeCmap.ReadGlyphMap(font), advances, ascent - descent);
         }
 
-        public float Measure(string text, float size)
+        public float Measure(ReadOnlySpan<char> text, float size)
         {
             var baseSize = size <= SmallSize * 1.1f ? SmallSize : LargeSize;
             var scale = baseSize / _span;

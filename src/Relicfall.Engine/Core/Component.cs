@@ -16,6 +16,7 @@ public abstract class Component : IAlive
     private bool _enabled = true;
 
     internal bool WasCreated;
+    internal bool Listened;
     internal bool WasStarted;
     internal bool StartQueued;
     internal bool IsOn;
@@ -78,6 +79,11 @@ public abstract class Component : IAlive
     /// ahead what coming alive in play would otherwise allocate (a pooled mob's physics body).</summary>
     protected virtual void OnPrepare() { }
 
+    /// <summary>Once, where a component subscribes to the game's events: while its scene loads, on a
+    /// switched-off object too (the HUD behind the start screen, so its Play makes no listeners), or
+    /// else just before it is created. Its handlers may be called while it still waits switched off.</summary>
+    protected virtual void OnListen() { }
+
     /// <summary>Every frame while switched on.</summary>
     protected virtual void OnFrame() { }
 
@@ -113,6 +119,13 @@ public abstract class Component : IAlive
     internal void CallCreated() => OnCreated();
     internal void CallStart() => OnStart();
     internal void CallPrepare() => OnPrepare();
+
+    internal void CallListen()
+    {
+        if (Listened) return;
+        Listened = true;
+        OnListen();
+    }
     internal void CallFrame() => OnFrame();
     internal void CallLateFrame() => OnLateFrame();
     internal void CallPhysicsStep() => OnPhysicsStep();

@@ -276,7 +276,11 @@ public sealed partial class Runtime
         if (obj.IsDestroyed) return;
         var comps = obj.ComponentList;
         for (var i = 0; i < comps.Count; i++)
-            if (!comps[i].IsDead) comps[i].CallPrepare();
+        {
+            if (comps[i].IsDead) continue;
+            comps[i].CallListen();
+            comps[i].CallPrepare();
+        }
         var children = obj.ChildList;
         for (var i = 0; i < children.Count; i++) PrepareTree(children[i]);
     }
@@ -325,6 +329,7 @@ public sealed partial class Runtime
             if (c.WasCreated || c.IsDead) continue;
             if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
             c.WasCreated = true;
+            c.CallListen();
             c.CallCreated();
         }
     }
@@ -357,6 +362,7 @@ public sealed partial class Runtime
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         c.WasCreated = true;
+        c.CallListen();
         c.CallCreated();
         SwitchOn(c);
     }

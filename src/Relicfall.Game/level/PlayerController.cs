@@ -102,7 +102,7 @@ public sealed class PlayerController : Component
     /// <summary>Set by the death sequence: no movement, no look.</summary>
     public bool inputIsBlocked;
 
-    protected override void OnCreated()
+    protected override void OnListen()
     {
         GlobalEventManager.onPlayerDamaged.AddListener(this, onDamaged);
         GlobalEventManager.onSensitivityChanged.AddListener(this, setSensitivity);

@@ -75,7 +75,7 @@ public class WeaponController : Component
 
     public const float ShootingAnimationSeconds = 0.15f;
 
-    protected override void OnCreated() => GlobalEventManager.onChangeWeapon.AddListener(this, activateWeapon);
+    protected override void OnListen() => GlobalEventManager.onChangeWeapon.AddListener(this, activateWeapon);
 
     protected override void OnStart()
     {

@@ -12,7 +12,8 @@ public sealed class QuestFrameController : Component
     /// <summary>The kill-the-mobs line; optional.</summary>
     public SceneObject? itemKillEnemyes;
 
-    protected override void OnCreated() => GlobalEventManager.onQuestEvent.AddListener(this, checkOnQuestEvent);
+    // From the level's load: a wave that comes while the start screen is still up puts its line on the panel.
+    protected override void OnListen() => GlobalEventManager.onQuestEvent.AddListener(this, checkOnQuestEvent);
 
     public void checkOnQuestEvent(string eventName)
     {

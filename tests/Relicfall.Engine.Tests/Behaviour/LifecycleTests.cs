@@ -47,6 +47,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_listens_once_while_its_scene_loads_even_switched_off_or_else_just_before_it_is_created()
+    {
+        var journal = new List<string>();
+        SceneObject? waiting = null;
+        using var w = new TestWorld(scene =>
+        {
+            scene.Create("awake").AddComponent(new Listener { Journal = journal, Label = "a" });
+            waiting = scene.Create("waiting");
+            waiting.AddComponent(new Listener { Journal = journal, Label = "w" });
+            waiting.SetActive(false);
+        });
+        Assert.Equal(new[] { "a.listen", "a.created", "w.listen" }, journal);
+
+        journal.Clear();
+        waiting!.SetActive(true);
+        w.Scene.Create("late").AddComponent(new Listener { Journal = journal, Label = "l" });
+        Assert.Equal(new[] { "w.created", "l.listen", "l.created" }, journal);
+    }
+
+    [Fact]
     public void A_child_of_an_inactive_parent_waits_for_the_parent()
     {
         var journal = new List<string>();
@@ -255,4 +275,13 @@ public class SwitchOnDuringAPassTests
 internal sealed class DestroysOnDestroyed(SceneObject other) : Component
 {
     protected override void OnDestroyed() => Engine.Destroy(other);
+}
+
+internal sealed class Listener : Component
+{
+    public List<string> Journal { get; set; } = new();
+    public string Label { get; set; } = "L";
+
+    protected override void OnListen() => Journal.Add($"{Label}.listen");
+    protected override void OnCreated() => Journal.Add($"{Label}.created");
 }

@@ -27,12 +27,13 @@ public sealed class PlayerViewOptions : Component
 
     public Camera? View { get; set; }
 
-    protected override void OnCreated()
+    protected override void OnListen()
     {
         GameOptionsUseCase.onOptionsChanged.AddListener(this, Apply);
         GlobalEventManager.onPlayerDamaged.AddListener(this, OnHurt);
-        Apply();
     }
+
+    protected override void OnCreated() => Apply();
 
     protected override void OnLateFrame()
     {

@@ -11,7 +11,7 @@ public sealed class AcidBurnSound : Component
 
     public AudioSource? Source { get; set; }
 
-    protected override void OnCreated() => GlobalEventManager.onPlayerInAcid.AddListener(this, InAcid);
+    protected override void OnListen() => GlobalEventManager.onPlayerInAcid.AddListener(this, InAcid);
 
     private void InAcid(bool inside)
     {

@@ -66,6 +66,10 @@ public sealed class CombatCues : Component, IUiDrawable
     {
         for (var i = 0; i < MarkerCount; i++) _age[i] = float.MaxValue;
         showDamageMarker = FeedbackOptions.damageMarker;
+    }
+
+    protected override void OnListen()
+    {
         FeedbackOptions.onChanged.AddListener(this, () => showDamageMarker = FeedbackOptions.damageMarker);
         CombatFeedback.onPlayerHurtFrom.AddListener(this, addMarker);
         CombatFeedback.onShotLanded.AddListener(this, shotLanded);

@@ -33,7 +33,7 @@ public sealed class HudView : Component
     /// <summary>A short line under the crosshair: what a cache just gave.</summary>
     public UiText? noticeText;
 
-    protected override void OnCreated() => CombatFeedback.onSupplyGiven.AddListener(this, ShowSupply);
+    protected override void OnListen() => CombatFeedback.onSupplyGiven.AddListener(this, ShowSupply);
 
     /// <summary>Shows what a cache gave ("+48 rounds") for a moment.</summary>
     public void ShowSupply(SupplyKind kind, int amount)

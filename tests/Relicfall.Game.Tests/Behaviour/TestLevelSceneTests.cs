@@ -11,6 +11,7 @@ using Relicfall.Game.Levels;
 using Relicfall.Game.Progress;
 using Relicfall.Game.Quests;
 using Relicfall.Game.Scenes;
+using Relicfall.Game.UI.Level;
 
 namespace Relicfall.Game.Tests.Behaviour;
 
@@ -114,6 +115,27 @@ public class TestLevelSceneTests
         var (_, record) = Assert.Single(results);
         Assert.Equal(3, record.relics);
         Assert.True(PlayerPrefsUseCase.instance!.isLevelCompleted(GameScenes.TestLevel));
+    }
+
+    [Fact]
+    public void Near_a_supply_cache_the_prompt_names_it_and_away_from_every_one_it_goes()
+    {
+        // The prompt finds the caches while the level loads; the first look after the start screen's Play uses them.
+        var log = new Logger(toStandardOutput: false, keepLines: true);
+        using var runtime = Start(fromHub: false, log);
+        runtime.Advance(0.5f);
+        Assert.True(StartLevel(runtime));
+        var player = runtime.FindComponent<PlayerController>()!;
+        var prompt = runtime.FindComponent<ReachPrompt>()!;
+        var armory = runtime.FindComponent<ArmoryController>()!.Transform.Position;
+
+        player.Transform.Position = armory + new Vector3(3, 0, 0);
+        runtime.Advance(0.5f);
+        Assert.Equal("Hud.Prompt.Armory", prompt.shownKey);
+
+        player.Transform.Position = armory + new Vector3(60, 0, 0);
+        runtime.Advance(0.5f);
+        Assert.Null(prompt.shownKey);
     }
 
     [Fact]

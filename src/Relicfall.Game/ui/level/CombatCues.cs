@@ -65,11 +65,12 @@ public sealed class CombatCues : Component, IUiDrawable
     protected override void OnCreated()
     {
         for (var i = 0; i < MarkerCount; i++) _age[i] = float.MaxValue;
-        showDamageMarker = FeedbackOptions.damageMarker;
     }
 
     protected override void OnListen()
     {
+        // The option is read with the listener that follows it, while the level loads.
+        showDamageMarker = FeedbackOptions.damageMarker;
         FeedbackOptions.onChanged.AddListener(this, () => showDamageMarker = FeedbackOptions.damageMarker);
         CombatFeedback.onPlayerHurtFrom.AddListener(this, addMarker);
         CombatFeedback.onShotLanded.AddListener(this, shotLanded);

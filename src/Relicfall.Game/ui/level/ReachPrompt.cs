@@ -35,19 +35,30 @@ public sealed class ReachPrompt : Component
     // The HUD's first frame (the start card's Play) is busy enough: the first look comes a quarter second on, like every look.
     protected override void OnStart() => _lookIn = LookSeconds;
 
+    // While the level loads, behind the start screen: the caches are found, and the objectives' list gets its room.
+    protected override void OnPrepare()
+    {
+        FindCaches();
+        Engine.FindComponents(_objectives);
+        _objectives.Clear();
+    }
+
+    private void FindCaches()
+    {
+        if (_found) return;
+        _found = true;
+        foreach (var a in Engine.FindComponents<ArmoryController>()) _caches.Add((a, "Hud.Prompt.Armory"));
+        foreach (var b in Engine.FindComponents<BattaryStorageController>()) _caches.Add((b, "Hud.Prompt.Battery"));
+        foreach (var f in Engine.FindComponents<FirstAidStorageController>()) _caches.Add((f, "Hud.Prompt.FirstAid"));
+    }
+
     protected override void OnFrame()
     {
         _lookIn -= Time.UnscaledDelta;
         _objectivesIn -= Time.UnscaledDelta;
         if (_lookIn > 0) return;
         _lookIn = LookSeconds;
-        if (!_found)
-        {
-            _found = true;
-            foreach (var a in Engine.FindComponents<ArmoryController>()) _caches.Add((a, "Hud.Prompt.Armory"));
-            foreach (var b in Engine.FindComponents<BattaryStorageController>()) _caches.Add((b, "Hud.Prompt.Battery"));
-            foreach (var f in Engine.FindComponents<FirstAidStorageController>()) _caches.Add((f, "Hud.Prompt.FirstAid"));
-        }
+        FindCaches();
         if (_objectivesIn <= 0)
         {
             _objectivesIn = 1f;

@@ -92,6 +92,8 @@ public sealed partial class Runtime
         PrepareTrees(staged.Roots);
         ReserveFor(staged);
         RunPendingStarts();
+        // The texts that name keys ("{Jump} jumps") are filled in now, not when a panel first shows one in play.
+        _localization?.FillAhead();
         foreach (var s in _systems) s.SceneLoaded(staged);
         if (CollectAfterLoad) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         Log.Write($"Scene {staged.BuildIndex} '{staged.Name}' loaded");

@@ -67,6 +67,24 @@ public sealed class Localizer
         _filled.Clear();
     }
 
+    /// <summary>
+    /// Fills in now every text of the current language (and the English ones it falls back to)
+    /// that has placeholders: called as a scene loads, so the first showing of one in play makes no string.
+    /// </summary>
+    public void FillAhead()
+    {
+        if (_placeholders == null) return;
+        FillAhead(Current);
+        if (Current != Language.English) FillAhead(Language.English);
+    }
+
+    private void FillAhead(Language texts)
+    {
+        foreach (var table in _tables)
+            foreach (var (key, text) in table.TextsOf(texts))
+                if (text.Contains('{', StringComparison.Ordinal)) Text(key);
+    }
+
     /// <summary>Adds a table; one with the same name is replaced, so registering content twice is harmless.</summary>
     public void AddTable(StringTable table)
     {

@@ -54,6 +54,38 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void Texts_that_name_keys_are_filled_ahead_in_the_language_shown_and_again_after_a_rebinding()
+    {
+        var l = Make(new Logger(toStandardOutput: false));
+        l.AddTable(new StringTable("Keys")
+            .Add("Hint.Jump", "{Jump} jumps", "{Jump} — прыжок")
+            .Set(Language.English, "Hint.Fire", "{Fire} fires, {0} left"));
+        var bound = "Space";
+        var asked = new List<string>();
+        l.SetPlaceholders((name, _) =>
+        {
+            asked.Add(name);
+            return name == "Jump" ? bound : name == "Fire" ? "LMB" : null;
+        });
+        l.SetLanguage(Language.Russian);
+
+        l.FillAhead();
+        Assert.Equal(new[] { "Jump", "Fire", "0" }, asked);
+        asked.Clear();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var jump = l.Text("Hint.Jump");
+        var fire = l.Text("Hint.Fire");
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(("Space — прыжок", "LMB fires, {0} left"), (jump, fire));
+        Assert.Empty(asked);
+        Assert.True(bytes == 0, $"texts filled ahead allocated {bytes} bytes when asked for");
+
+        bound = "J";
+        l.RefreshPlaceholders();
+        Assert.Equal("J — прыжок", l.Text("Hint.Jump"));
+    }
+
+    [Fact]
     public void A_later_table_wins_and_a_table_of_the_same_name_replaces_the_old_one()
     {
         var l = Make(new Logger(toStandardOutput: false));

@@ -131,6 +131,51 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     {
         ReserveForCrowd();
         WarmThread();
+        if (_prepared.Count > 0 || _preparedControllers.Count > 0 || HasMovingBody()) WarmSteps();
+    }
+
+    private bool HasMovingBody()
+    {
+        foreach (var b in _bodies)
+            if (b.Jitter.MotionType != MotionType.Static) return true;
+        return false;
+    }
+
+    private static bool _stepsWarmed;
+
+    /// <summary>
+    /// A world's first step runs Jitter's contact and solver code for the first time in the process:
+    /// about 20 ms of first calls in the first level's first frame of play. A world of its own, with
+    /// a box and a capsule resting on a floor, takes a few steps behind that level's loading bar
+    /// instead, once. Bodies take their numbers from a count the library keeps for the process, so
+    /// every run still numbers a level's bodies the same way.
+    /// </summary>
+    private static void WarmSteps()
+    {
+        if (_stepsWarmed) return;
+        _stepsWarmed = true;
+        var world = new World { SubstepCount = 1 };
+        try
+        {
+            var floor = world.CreateRigidBody();
+            floor.AddShape(new BoxShape(20, 1, 20));
+            floor.Position = new Jitter2.LinearMath.JVector(0, -0.5f, 0);
+            floor.MotionType = MotionType.Static;
+            var box = world.CreateRigidBody();
+            box.AddShape(new BoxShape(1));
+            box.Position = new Jitter2.LinearMath.JVector(0, 0.49f, 0);
+            var capsule = world.CreateRigidBody();
+            capsule.AddShape(new CapsuleShape(0.4f, 1));
+            capsule.Position = new Jitter2.LinearMath.JVector(0.6f, 1.2f, 0);
+            var ball = world.CreateRigidBody();
+            ball.AddShape(new SphereShape(0.5f));
+            ball.Position = new Jitter2.LinearMath.JVector(-0.9f, 0.49f, 0);
+            for (var i = 0; i < 4; i++) world.Step(1f / 50, multiThread: false);
+        }
+        finally
+        {
+            world.Dispose();
+        }
     }
 
     private int _warmedThread = -1;

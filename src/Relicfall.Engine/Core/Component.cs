@@ -119,13 +119,6 @@ public abstract class Component : IAlive
     internal void CallCreated() => OnCreated();
     internal void CallStart() => OnStart();
     internal void CallPrepare() => OnPrepare();
-
-    internal void CallListen()
-    {
-        if (Listened) return;
-        Listened = true;
-        OnListen();
-    }
     internal void CallFrame() => OnFrame();
     internal void CallLateFrame() => OnLateFrame();
     internal void CallPhysicsStep() => OnPhysicsStep();
@@ -136,6 +129,13 @@ public abstract class Component : IAlive
     internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
     internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
     internal void CallCollision(Collision collision) => OnCollision(collision);
+
+    internal void CallListen()
+    {
+        if (Listened) return;
+        Listened = true;
+        OnListen();
+    }
 
     // ---- conveniences -----------------------------------------------------------------
 

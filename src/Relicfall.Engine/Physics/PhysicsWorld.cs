@@ -146,7 +146,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     /// <summary>
     /// A world's first step runs Jitter's contact and solver code for the first time in the process:
     /// about 20 ms of first calls in the first level's first frame of play. A world of its own, with
-    /// a box and a capsule resting on a floor, takes a few steps behind that level's loading bar
+    /// a box, a ball and a capsule on a floor, takes a few steps behind that level's loading bar
     /// instead, once. Bodies take their numbers from a count the library keeps for the process, so
     /// every run still numbers a level's bodies the same way.
     /// </summary>

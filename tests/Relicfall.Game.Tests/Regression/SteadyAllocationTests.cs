@@ -69,6 +69,25 @@ public class SteadyAllocationTests
         Assert.True(bytes <= 1024, $"three waves and their crowd allocated {bytes} bytes");
     }
 
+    /// <summary>
+    /// The start card's Play switches the HUD and the player on: their bodies, listeners and texts
+    /// were made while the level loaded. What is left is the quest panel's first lines (which hear
+    /// quest events only once shown), the night ambience's streamed load and the weapon's first
+    /// counts: under 3 KB. The player's controller body alone was 2.6 KB, the HUD's listeners 2.4 KB.
+    /// </summary>
+    [Fact]
+    public void The_start_cards_Play_finds_the_HUD_and_the_player_made_ahead()
+    {
+        using var runtime = Start(GameScenes.BusyArena, ArenaScript, out var frames);
+        frames(0.16f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // The press comes at 0.2 s.
+        frames(0.1f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(runtime.FindComponent<Relicfall.Game.Level.PlayerController>() is { IsActiveAndEnabled: true }, "the Play press must have started the level");
+        Assert.True(bytes <= 3 * 1024, $"the start card's Play allocated {bytes} bytes");
+    }
+
     private static Relicfall.Engine.Core.Runtime Start(int scene, string script, out Action<float> frames)
     {
         // As the game does at its start, so a type first asked about in play grows no runtime table here either.

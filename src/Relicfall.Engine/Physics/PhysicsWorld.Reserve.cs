@@ -54,6 +54,8 @@ public sealed partial class PhysicsWorld
         _triggers.EnsureCapacity(_triggers.Count + _preparedTriggers);
         if (_triggerSnapshot.Length < _triggers.Capacity) _triggerSnapshot = new Collider[_triggers.Capacity];
         _candidates.EnsureCapacity(_shapeOwners.Count + _preparedShapes);
+        // A wave landing and a crowd closing in begin many contacts in one step: their notices wait in a list with room.
+        _newContacts.EnsureCapacity(16 + moving * 2);
 
         if (ArbiterPool?.GetValue(_world) is Stack<Arbiter> arbiters)
             while (arbiters.Count < contacts) arbiters.Push(new Arbiter());

@@ -49,24 +49,23 @@ public class SteadyAllocationTests
 
     /// <summary>
     /// Pooled waves coming alive and a crowd gathering round the player grow nothing in play: the
-    /// scene's lists, the scheduler and the physics library's contact tables got their room while the
-    /// level loaded (without it the three waves allocate about 15 KB). The physics library's island
-    /// bookkeeping still makes one small array now and then as the crowd's islands merge and split
-    /// (472 bytes, in some runs and flavours): a few hundred bytes are let pass.
+    /// scene's lists, the scheduler, the physics library's contact tables and the list of contacts
+    /// begun in a step got their room while the level loaded (without it the waves allocate about
+    /// 15 KB; without the last, the crowd closing in grew the contacts' list: about 1.4 KB).
     /// </summary>
     [Fact]
-    public void Waves_coming_alive_and_crowding_the_player_allocate_next_to_nothing()
+    public void Waves_coming_alive_and_crowding_the_player_allocate_nothing()
     {
         using var runtime = Start(GameScenes.BusyArena, ArenaScript, out var frames);
 
         // Past the first wave, whose news puts a new quest line on the panel.
         frames(5f);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        // Three more waves, up to 48 mobs pressing on the player.
-        frames(13f);
+        // Six more waves, up to 48 mobs pressing on the player, and the crowd closing in round them.
+        frames(25f);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(runtime.FindAllWithTag(GameTags.Enemy).Count >= 40, "the waves must have come");
-        Assert.True(bytes <= 1024, $"three waves and their crowd allocated {bytes} bytes");
+        Assert.True(bytes == 0, $"six waves and their crowd allocated {bytes} bytes");
     }
 
     /// <summary>

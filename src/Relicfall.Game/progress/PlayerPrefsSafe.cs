@@ -53,6 +53,12 @@ public static class PlayerPrefsSafe
         }
     }
 
+    /// <summary>
+    /// Loads the system's hash library on a spare core: its first use costs about 10 ms, and the
+    /// progress is first read in the hub's first frame. Returns at once.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() => StringHash(hashPrefix));
+
     /// <summary>SHA-256 of the UTF-8 bytes of <paramref name="x"/>, as 64 uppercase hexadecimal characters.</summary>
     public static string StringHash(string x)
     {

@@ -368,11 +368,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     internal void PrepareBody(RigidBody rb)
     {
         if (_disposed || rb.Body != null || rb.PreparedBody != null) return;
-        var jb = _world.CreateRigidBody();
-        jb.MotionType = MotionType.Static;
-        var pb = new PhysicsBody(jb, rb.Owner, BodyRole.Rigid, rb);
-        jb.Tag = pb;
-        rb.PreparedBody = pb;
+        rb.PreparedBody = Park(rb.Owner, BodyRole.Rigid, rb);
         _prepared.Add(rb);
         _preparedBodies++;
         _bodies.EnsureCapacity(_bodies.Count + _preparedBodies);
@@ -403,15 +399,27 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
         // The player's controller waits for the start screen's Play: its body is made now, parked like a pooled mob's.
         if (c is CharacterController && c.PreparedBody == null)
         {
-            var jb = _world.CreateRigidBody();
-            jb.MotionType = MotionType.Static;
-            jb.AffectedByGravity = false;
-            GiveRoom(jb, MostContactsPerStaticBody);
-            var pb = new PhysicsBody(jb, c.Owner, BodyRole.Controller, null);
-            jb.Tag = pb;
+            var pb = Park(c.Owner, BodyRole.Controller, null);
+            pb.Jitter.AffectedByGravity = false;
+            GiveRoom(pb.Jitter, MostContactsPerStaticBody);
             c.PreparedBody = pb;
             _preparedControllers.Add(c);
         }
+    }
+
+    /// <summary>A body made ahead: static and without shapes, so nothing meets it until it comes alive.</summary>
+    private PhysicsBody Park(SceneObject owner, BodyRole role, RigidBody? component)
+    {
+        var jb = _world.CreateRigidBody();
+        jb.MotionType = MotionType.Static;
+        var pb = new PhysicsBody(jb, owner, role, component);
+        jb.Tag = pb;
+        return pb;
+    }
+
+    private void Unpark(PhysicsBody? pb)
+    {
+        if (pb != null && !_disposed && pb.Jitter.IsValid) _world.Remove(pb.Jitter);
     }
 
     /// <summary>The rigid body a collider on a switched-off object will move with once alive (as <see cref="FindRigidBody"/> finds it then).</summary>
@@ -449,16 +457,14 @@ public sealed partial class PhysicsWorld : RuntimeSystem, IDisposable
     {
         foreach (var rb in _prepared)
         {
-            if (rb.PreparedBody is not { } pb) continue;
+            Unpark(rb.PreparedBody);
             rb.PreparedBody = null;
-            if (!_disposed && pb.Jitter.IsValid) _world.Remove(pb.Jitter);
         }
         _prepared.Clear();
         foreach (var c in _preparedControllers)
         {
-            if (c.PreparedBody is not { } pb) continue;
+            Unpark(c.PreparedBody);
             c.PreparedBody = null;
-            if (!_disposed && pb.Jitter.IsValid) _world.Remove(pb.Jitter);
         }
         _preparedControllers.Clear();
         Array.Clear(_preparedPerLayer);

@@ -126,11 +126,13 @@ public sealed class RaylibHost
                 var fixedScale = options.RenderScale is { } flag ? (flag > 0 ? flag : null) : runtime.Rendering.FixedRenderScale;
                 var renderScale = fixedScale ?? scale.Scale;
                 runtime.Rendering.RenderScale = renderScale;
+                capture?.BeginFrame();
                 BeginDrawing();
                 var size = RaylibInput.LogicalScreenSize();
                 var w = (int)size.X;
                 var h = (int)size.Y;
                 ui.Paint(runtime, w, h);
+                capture?.AddInterface(ui.Commands);
                 renderer.Draw(runtime, GetRenderWidth(), GetRenderHeight(), w, h, renderScale, ui);
                 ui.Draw();
                 TakeDueScreenshots(driver);
@@ -156,7 +158,7 @@ public sealed class RaylibHost
                 if (demo != null)
                 {
                     // Drawn again a moment later, the bare frames meet the machine as loaded as ours did.
-                    if (capture!.Frames >= BareBatch && !WindowShouldClose()) ReplayBare(capture);
+                    if (capture!.Frames >= BareBatch && !WindowShouldClose()) ReplayBare(capture, ui);
                     continue;
                 }
                 var left = 1.0 / fps - Stopwatch.GetElapsedTime(start).TotalSeconds;
@@ -167,7 +169,7 @@ public sealed class RaylibHost
             foreach (var shot in _due) runtime.Log.Write($"Screenshot {shot.Path} not taken: the game ended first");
             if (demo != null && capture != null && !WindowShouldClose())
             {
-                ReplayBare(capture);
+                ReplayBare(capture, ui);
                 demo.Bare = BareRatio(demo, _bare);
             }
             return driver.ExitCode;
@@ -188,7 +190,7 @@ public sealed class RaylibHost
     }
 
     /// <summary>Draws the captured frames again on bare raylib, between two of the timedemo's frames.</summary>
-    private void ReplayBare(DrawCapture capture) => capture.Replay(_bare);
+    private void ReplayBare(DrawCapture capture, RaylibUi ui) => capture.Replay(_bare, ui);
 
     /// <summary>Our median play frame over the median of the same frames drawn again on bare raylib.</summary>
     private static double? BareRatio(Timedemo demo, List<float> times)

@@ -383,7 +383,7 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         SetFrameUniforms(runtime, env, eye);
         Sort(runtime, eye);
         var fp = Perspective(fov, aspect, 0.01f, 10f) * FirstPersonSqueeze();
-        Capture?.BeginFrame(view, projection, fp, env.EffectiveFogColor.ToRl());
+        Capture?.SetView(view, projection, fp, env.EffectiveFogColor.ToRl());
 
         BeginMode3D(new Rl.Camera3D(eye, eye + forward, Vector3.UnitY, fov, Rl.CameraProjection.Perspective));
         Rl.Rlgl.SetMatrixProjection(projection.ToRl());

@@ -78,13 +78,18 @@ internal sealed class RaylibUi
         (c.Kind == UiDrawKind.Rect && c.Roundness <= 0 || c.Kind == UiDrawKind.Sprite) &&
         c.Rect.X <= 0 && c.Rect.Y <= 0 && c.Rect.Right >= _width && c.Rect.Bottom >= _height;
 
+    /// <summary>This frame's interface commands, as <see cref="Paint"/> laid them out.</summary>
+    public ReadOnlySpan<UiDrawCommand> Commands => _painter.List.Commands;
+
     /// <summary>Draws the interface laid out by <see cref="Paint"/>, but for what the 3D view already holds.</summary>
-    public void Draw()
+    public void Draw() => Execute(_painter.List.Commands, _inView.AsSpan(0, _inViewCount));
+
+    /// <summary>Draws interface commands with raylib's own calls, but for those marked in <paramref name="skip"/>.</summary>
+    internal void Execute(ReadOnlySpan<UiDrawCommand> list, ReadOnlySpan<bool> skip = default)
     {
-        var list = _painter.List;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < list.Length; i++)
         {
-            if (i < _inViewCount && _inView[i]) continue;
+            if (i < skip.Length && skip[i]) continue;
             ref readonly var c = ref list[i];
             switch (c.Kind)
             {

@@ -50,6 +50,9 @@ public sealed class UiDrawList
 
     public ref readonly UiDrawCommand this[int i] => ref _commands[i];
 
+    /// <summary>This frame's commands, in order.</summary>
+    public ReadOnlySpan<UiDrawCommand> Commands => _commands.AsSpan(0, Count);
+
     /// <summary>Room for this many commands in a frame.</summary>
     public void Reserve(int commands)
     {

@@ -23,7 +23,7 @@ internal sealed class UiLayout
     public static readonly UiRectangle NoClip = new(-1e9f, -1e9f, 2e9f, 2e9f);
 
     private readonly List<Canvas> _sorted = new();
-    private readonly List<Component> _hooks = new();
+    private readonly List<Component> _hooks = new(16);
     private readonly Dictionary<SceneObject, int> _index = new(ReferenceEqualityComparer.Instance);
     public List<UiNode> Nodes { get; } = new();
 

@@ -29,10 +29,13 @@ public sealed class UiSystem : RuntimeSystem
 
     private readonly UiLayout _layout = new();
     private readonly Dictionary<int, Press> _presses = new();
-    private readonly List<Press> _staleScratch = new();
+    // Presses that ended, kept for the next: every click of the mouse starts one, in play too.
+    private readonly Stack<Press> _sparePresses = new([new Press(), new Press()]);
+    // Lists kept between frames, with room for a busy screen, so that none grows in play.
+    private readonly List<Press> _staleScratch = new(16);
     private readonly Dictionary<string, int> _heldPaths = new(StringComparer.Ordinal);
-    private readonly List<Component> _scratch = new();
-    private readonly List<UiElement> _pointerPanels = new();
+    private readonly List<Component> _scratch = new(16);
+    private readonly List<UiElement> _pointerPanels = new(16);
     private long _layoutFrame = -1;
     private Vector2 _layoutScreen;
     private int _nextScriptPointer = FirstScriptPointer;
@@ -160,8 +163,10 @@ public sealed class UiSystem : RuntimeSystem
         var slash = path.IndexOf('/');
         var canvasName = slash < 0 ? path : path[..slash];
         SceneObject? hidden = null;
-        foreach (var obj in Runtime.LiveObjects)
+        var live = Runtime.LiveObjects;
+        for (var i = 0; i < live.Count; i++)
         {
+            var obj = live[i];
             if (obj.IsDestroyed || obj.Name != canvasName || obj.GetComponent<Canvas>() == null) continue;
             var found = slash < 0 ? obj : obj.Find(path[(slash + 1)..]);
             if (found == null) continue;
@@ -210,7 +215,7 @@ public sealed class UiSystem : RuntimeSystem
         if (!TryTarget(path, "hold", out var obj, out var target, out var ev)) return false;
         var id = _nextScriptPointer++;
         ev = new UiPointerEvent(id, ev.Position, Vector2.Zero, ev.Rect, ev.Scale);
-        _presses[id] = new Press(id, obj, target, ev.Position);
+        _presses[id] = NewPress(id, obj, target, ev.Position);
         _heldPaths[path] = id;
         target.PointerDown(ev);
         return true;
@@ -220,10 +225,18 @@ public sealed class UiSystem : RuntimeSystem
     public bool Release(string path)
     {
         if (!_heldPaths.Remove(path, out var id)) return false;
-        if (!_presses.Remove(id, out var press) || press.Target == null || press.Object == null) return true;
-        var rect = RectOf(press.Object) ?? default;
-        press.Target.PointerUp(new UiPointerEvent(id, press.Last, Vector2.Zero, rect, Scale), inside: true);
-        return true;
+        if (!_presses.Remove(id, out var press)) return true;
+        try
+        {
+            if (press.Target == null || press.Object == null) return true;
+            var rect = RectOf(press.Object) ?? default;
+            press.Target.PointerUp(new UiPointerEvent(id, press.Last, Vector2.Zero, rect, Scale), inside: true);
+            return true;
+        }
+        finally
+        {
+            Retire(press);
+        }
     }
 
     /// <summary>Holds the joystick at <paramref name="path"/> at <paramref name="value"/> (−1..1, +Y up) until released.</summary>
@@ -326,7 +339,7 @@ public sealed class UiSystem : RuntimeSystem
 
     private Press Begin(int id, Vector2 pos)
     {
-        var press = new Press(id, null, null, pos);
+        var press = NewPress(id, null, null, pos);
         _presses[id] = press;
 
         if (_overlay != null)
@@ -400,11 +413,18 @@ public sealed class UiSystem : RuntimeSystem
     private void End(Press press, Vector2 pos)
     {
         _presses.Remove(press.Id);
-        if (press.LookArea != null) press.LookArea.NotifyPressed(false);
-        if (press.Target == null || press.Object == null) return;
-        var ev = Event(press, pos, Vector2.Zero);
-        var inside = press.OverlayRect != null || Inside(press.Object, pos);
-        press.Target.PointerUp(ev, inside);
+        try
+        {
+            if (press.LookArea != null) press.LookArea.NotifyPressed(false);
+            if (press.Target == null || press.Object == null) return;
+            var ev = Event(press, pos, Vector2.Zero);
+            var inside = press.OverlayRect != null || Inside(press.Object, pos);
+            press.Target.PointerUp(ev, inside);
+        }
+        finally
+        {
+            Retire(press);
+        }
     }
 
     private void Cancel(Press press)
@@ -412,8 +432,28 @@ public sealed class UiSystem : RuntimeSystem
         _presses.Remove(press.Id);
         foreach (var (path, id) in _heldPaths)
             if (id == press.Id) { _heldPaths.Remove(path); break; }
-        press.LookArea?.NotifyPressed(false);
-        press.Target?.PointerCancel();
+        try
+        {
+            press.LookArea?.NotifyPressed(false);
+            press.Target?.PointerCancel();
+        }
+        finally
+        {
+            Retire(press);
+        }
+    }
+
+    private Press NewPress(int id, SceneObject? obj, IPointerTarget? target, Vector2 pos)
+    {
+        var press = _sparePresses.TryPop(out var spare) ? spare : new Press();
+        press.Reset(id, obj, target, pos);
+        return press;
+    }
+
+    private void Retire(Press press)
+    {
+        press.Reset(0, null, null, default);
+        _sparePresses.Push(press);
     }
 
     private void DropStalePresses()
@@ -556,19 +596,23 @@ public sealed class UiSystem : RuntimeSystem
 
     private sealed class Press
     {
-        public Press(int id, SceneObject? obj, IPointerTarget? target, Vector2 pos)
+        public void Reset(int id, SceneObject? obj, IPointerTarget? target, Vector2 pos)
         {
             Id = id;
             Object = obj;
             Target = target;
             Start = pos;
             Last = pos;
+            Look = false;
+            LookArea = null;
+            Scroll = null;
+            OverlayRect = null;
         }
 
-        public int Id { get; }
+        public int Id { get; private set; }
         public SceneObject? Object { get; set; }
         public IPointerTarget? Target { get; set; }
-        public Vector2 Start { get; }
+        public Vector2 Start { get; private set; }
         public Vector2 Last { get; set; }
         public bool Look { get; set; }
         public UiLookArea? LookArea { get; set; }

@@ -14,7 +14,7 @@ public sealed class UiText : Component, IUiDrawable
     // Most texts are one line: room for it now, not when first shown.
     private readonly List<string> _lines = new(1);
     // The lines as stretches of the text while it is fitted; each becomes a string once the size is found.
-    private readonly List<(int Start, int Length, bool Shorten)> _runs = new(1);
+    private readonly List<(int Start, int Length, bool Shorten)> _runs = new(4);
     private string? _laidOutText;
     private float _laidOutWidth;
     private float _laidOutSize;

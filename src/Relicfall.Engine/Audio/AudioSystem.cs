@@ -23,11 +23,12 @@ public sealed class AudioSystem : RuntimeSystem, IAlive
 
     private readonly List<AudioVoice> _voices = new(ReadyVoices * 2);
     private readonly Stack<AudioVoice> _spareVoices = new(ReadyVoices * 2);
-    private readonly List<AudioLoad> _loads = new();
+    // Room for the streamed loads of a scene and their waits, so that a sound arriving in play allocates nothing here.
+    private readonly List<AudioLoad> _loads = new(16);
     private readonly List<AudioListener> _listeners = new();
     private readonly HeadlessAudio _headless = new();
-    private List<Action> _nextFrame = new();
-    private List<Action> _resuming = new();
+    private List<Action> _nextFrame = new(16);
+    private List<Action> _resuming = new(16);
     private bool _saidNoDevice;
 
     internal AudioSystem()

@@ -20,7 +20,9 @@ internal struct ListenerList<TDelegate> where TDelegate : Delegate
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(handler);
-        _items ??= new (IAlive, TDelegate)[4];
+        // Room for the few listeners a scene's event has, so that one joining in play (a quest line
+        // shown) does not grow the list.
+        _items ??= new (IAlive, TDelegate)[8];
         if (_count == _items.Length)
         {
             // Before growing, drop listeners whose owners died: an event that is rarely raised

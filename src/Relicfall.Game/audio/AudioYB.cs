@@ -22,6 +22,11 @@ public sealed class AudioYB : Component
     /// <summary>Seconds after which a misfire request lapses.</summary>
     public const float misfireLapse = 0.2f;
 
+    // Made with the component, so that a sound asked for in play costs no delegate.
+    private readonly Action<AudioClip> _loadAfter;
+
+    public AudioYB() => _loadAfter = LoadAfter;
+
     protected override void OnCreated() => source = GetComponent<AudioSource>();
 
     /// <summary>The source is playing, or a playback waits for its sound.</summary>
@@ -53,7 +58,14 @@ public sealed class AudioYB : Component
         if (entry == null) return;
         load = false;
         play = true;
-        _ = entry.GetFile(LoadAfter);
+        _ = entry.GetFile(_loadAfter);
+    }
+
+    /// <summary>Reads the named sound into the cache ahead, without playing it, so that its <see cref="Play(string)"/> starts it at once.</summary>
+    public void Fetch(string name)
+    {
+        var entry = AudioStreamCash.Find(name);
+        if (entry is { Cashing: true, IsCashing: false }) _ = entry.GetFile();
     }
 
     /// <summary>As <see cref="Play(string)"/>, but a sound that takes longer than 0.2 s to arrive is put in the source without playing.</summary>

@@ -24,4 +24,9 @@ public sealed class StreamedSound : ISoundSource
     {
         if (Player.IsAlive) Player.Stop();
     }
+
+    public void Prepare()
+    {
+        if (Player.IsAlive) Player.Fetch(Name);
+    }
 }

@@ -10,4 +10,7 @@ public interface ISoundSource
     void Play();
 
     void Stop();
+
+    /// <summary>Gets the sound ready ahead, so that <see cref="Play"/> starts it at once; nothing for a sound already in memory.</summary>
+    void Prepare() { }
 }

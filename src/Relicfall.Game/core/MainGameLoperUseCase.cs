@@ -14,9 +14,17 @@ namespace Relicfall.Game.Core;
 /// </summary>
 public sealed class MainGameLoperUseCase : Component
 {
-    // Delayed calls reuse one delegate each instead of making one per call.
-    private Action? _chekingOnEnemyKilledDelayedCall;
-    private Action? _completeOnceCall;
+    // Delayed calls reuse one delegate each, made with the component rather than at the first call in play.
+    private readonly Action _chekingOnEnemyKilledDelayedCall;
+    private readonly Action _completeOnceCall;
+    private readonly Action _rebuildSurfaceCall;
+
+    public MainGameLoperUseCase()
+    {
+        _chekingOnEnemyKilledDelayedCall = chekingOnEnemyKilledDelayed;
+        _completeOnceCall = completeOnce;
+        _rebuildSurfaceCall = rebuildSurface;
+    }
 
     /// <summary>Raised by <see cref="startGame"/> once the game view is on.</summary>
     public static readonly GameEvent onStartGame = new();
@@ -125,6 +133,8 @@ public sealed class MainGameLoperUseCase : Component
         spawnRandomRelics();
         logAnalyticEventLevelLoaded();
         mainMenuSoundTrack?.Play();
+        // The night comes with play: read it in while the start screen is up, so that Play finds it in memory.
+        nightBackgroundAudio?.Prepare();
 
         // A restart from the results screen skips the start overlay.
         var store = PlayerPrefsUseCase.instance;
@@ -162,7 +172,7 @@ public sealed class MainGameLoperUseCase : Component
     public void chekingOnEnemyKilled()
     {
         killedMobsCount += 1;
-        Invoke(_chekingOnEnemyKilledDelayedCall ??= chekingOnEnemyKilledDelayed, 2f);
+        Invoke(_chekingOnEnemyKilledDelayedCall, 2f);
     }
 
     /// <summary>Once no mob is left, the acid falls a step.</summary>
@@ -227,7 +237,7 @@ public sealed class MainGameLoperUseCase : Component
         {
             GlobalEventManager.sendQuestEvent("ALLRELICKS");
             _completing = true;
-            Invoke(_completeOnceCall ??= completeOnce, 1f);
+            Invoke(_completeOnceCall, 1f);
         }
     }
 
@@ -313,10 +323,8 @@ public sealed class MainGameLoperUseCase : Component
     {
         if (!needBuild) return;
         // Let the broken stone's collider leave the world first. A delayed call is pooled; a routine per stone was not.
-        Invoke(_rebuildSurfaceCall ??= rebuildSurface, 0.1f);
+        Invoke(_rebuildSurfaceCall, 0.1f);
     }
-
-    private Action? _rebuildSurfaceCall;
 
     private void rebuildSurface()
     {

@@ -18,7 +18,13 @@ namespace Relicfall.Game.Level;
 public sealed class BulletController : Component
 {
     // Delayed calls reuse one delegate each instead of making one per call.
-    private Action? _resetCanFireCall;
+    private readonly Action _resetCanFireCall;
+
+    // The delayed calls' delegates are made with the component, not at their first use in play.
+    public BulletController()
+    {
+        _resetCanFireCall = resetCanFire;
+    }
 
     // Impact effects played out wait switched off for the next shot that lands on their kind of surface,
     // so shooting builds no objects; the ones showing leave in the order they came, each after its time.
@@ -98,7 +104,7 @@ public sealed class BulletController : Component
         var direction = MathUtil.NormalizedOrZero(Transform.Forward);
         if (Engine.Physics.RayCast(Transform.Position, direction, weapon.fireRange, out var hit)) applyHit(weapon, hit);
 
-        Invoke(_resetCanFireCall ??= resetCanFire, weapon.delay);
+        Invoke(_resetCanFireCall, weapon.delay);
     }
 
     private void applyHit(WeaponController weapon, RayHit hit)

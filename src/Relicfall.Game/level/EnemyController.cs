@@ -27,8 +27,9 @@ public sealed class EnemyController : Component
     {
         _damageRepeatCall = damageRepeat;
         _awakeAfterJumpCall = awakeAfterJump;
+        _destroyDelayCall = destroyDelay;
     }
-    private Action? _destroyDelayCall;
+    private readonly Action _destroyDelayCall;
 
     public bool canJumping;
     public float jumpForce = 9;
@@ -266,7 +267,7 @@ public sealed class EnemyController : Component
             navMeshAgent.IsStopped = true;
         }
         GlobalEventManager.sendKilledEnemy();
-        Invoke(_destroyDelayCall ??= destroyDelay, 1f);
+        Invoke(_destroyDelayCall, 1f);
     }
 
     public void destroyDelay()

@@ -22,7 +22,13 @@ namespace Relicfall.Game.Level;
 public sealed class PlayerController : Component
 {
     // Delayed calls reuse one delegate each instead of making one per call.
-    private Action? _resetIsJumpingCall;
+    private readonly Action _resetIsJumpingCall;
+
+    // The delayed calls' delegates are made with the component, not at their first use in play.
+    public PlayerController()
+    {
+        _resetIsJumpingCall = resetIsJumping;
+    }
 
     /// <summary>Downward pull in units per second squared: lighter than the world's, for floaty jumps.</summary>
     public const float Gravity = -3.5f;
@@ -163,7 +169,7 @@ public sealed class PlayerController : Component
         if (controller == null || !controller.IsGrounded || isJumped) return;
         vSpeed = JumpSpeed;
         isJumped = true;
-        Invoke(_resetIsJumpingCall ??= resetIsJumping, JumpLockSeconds);
+        Invoke(_resetIsJumpingCall, JumpLockSeconds);
     }
 
     public void resetIsJumping() => isJumped = false;
@@ -280,8 +286,13 @@ public sealed class PlayerController : Component
     /// <summary>Switches off every active object tagged "Weapon".</summary>
     public void hideAllWeapons()
     {
-        foreach (var weapon in Engine.FindAllWithTag(GameTags.Weapon)) weapon.SetActive(false);
+        // A kept list: the weapon keys are pressed often in play.
+        Engine.FindAllWithTag(GameTags.Weapon, _weaponsFound);
+        foreach (var weapon in _weaponsFound) weapon.SetActive(false);
+        _weaponsFound.Clear();
     }
+
+    private readonly List<SceneObject> _weaponsFound = new(8);
 
     /// <summary>Asks the weapon of <paramref name="type"/> to switch itself on (it listens by its object's name).</summary>
     public void setCurrentWeapon(WeaponTypes type)

@@ -16,8 +16,15 @@ namespace Relicfall.Game.Level;
 public class WeaponController : Component
 {
     // Delayed calls reuse one delegate each instead of making one per call.
-    private Action? _resetIsReloadingCall;
-    private Action? _resetShootingAnimationCall;
+    private readonly Action _resetIsReloadingCall;
+    private readonly Action _resetShootingAnimationCall;
+
+    // The delayed calls' delegates are made with the component, not at their first use in play.
+    public WeaponController()
+    {
+        _resetIsReloadingCall = resetIsReloading;
+        _resetShootingAnimationCall = resetShootingAnimation;
+    }
 
     /// <summary>The slot this weapon fills.</summary>
     public WeaponTypes weaponType;
@@ -119,7 +126,7 @@ public class WeaponController : Component
         loadBulletsInCatridge();
         // Only a magazine that took bullets sounds: R held on a full or empty weapon stays quiet.
         if (bulletsInCatridge > before) ReloadAudio?.Play();
-        Invoke(_resetIsReloadingCall ??= resetIsReloading, delay);
+        Invoke(_resetIsReloadingCall, delay);
     }
 
     /// <summary>How many bullets the reserve can still take.</summary>
@@ -161,7 +168,7 @@ public class WeaponController : Component
         ShootAudio?.PlayOneShot(ShootAudio.Clip);
         if (animator == null) return;
         animator.SetBool(ShootingParameter, true);
-        Invoke(_resetShootingAnimationCall ??= resetShootingAnimation, ShootingAnimationSeconds);
+        Invoke(_resetShootingAnimationCall, ShootingAnimationSeconds);
     }
 
     private void resetShootingAnimation() => animator?.SetBool(ShootingParameter, false);

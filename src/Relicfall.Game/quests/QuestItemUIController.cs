@@ -53,10 +53,20 @@ public sealed class QuestItemUIController : Component
     public int rewardExp;
     public int rewardCredits;
 
+    // The handlers are made with the line, while the level loads; the line only listens once it is shown.
+    private readonly Action<string> _questHandler;
+    private readonly Action _startHandler;
+
+    public QuestItemUIController()
+    {
+        _questHandler = checkOnQuestEvent;
+        _startHandler = onStartGame;
+    }
+
     protected override void OnCreated()
     {
-        GlobalEventManager.onQuestEvent.AddListener(this, checkOnQuestEvent);
-        MainGameLoperUseCase.onStartGame.AddListener(this, onStartGame);
+        GlobalEventManager.onQuestEvent.AddListener(this, _questHandler);
+        MainGameLoperUseCase.onStartGame.AddListener(this, _startHandler);
     }
 
     protected override void OnStart()

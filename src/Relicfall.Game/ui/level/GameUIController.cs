@@ -18,7 +18,13 @@ namespace Relicfall.Game.UI.Level;
 public sealed class GameUIController : Component
 {
     // Delayed calls reuse one delegate each instead of making one per call.
-    private Action? _resetCanPressMySubmitCall;
+    private readonly Action _resetCanPressMySubmitCall;
+
+    // The delayed calls' delegates are made with the component, not at their first use in play.
+    public GameUIController()
+    {
+        _resetCanPressMySubmitCall = resetCanPressMySubmit;
+    }
 
     /// <summary>Raised when the player starts the level over; the advertising controller shows an interstitial under its own spacing rule.</summary>
     public static readonly GameEvent onShowInterstitialAds = new();
@@ -110,7 +116,7 @@ public sealed class GameUIController : Component
         {
             canPressMySubmit = false;
             GlobalEventManager.sendActionButtonPressed();
-            Invoke(_resetCanPressMySubmitCall ??= resetCanPressMySubmit, 0.5f);
+            Invoke(_resetCanPressMySubmitCall, 0.5f);
         }
     }
 

@@ -58,6 +58,7 @@ internal sealed unsafe partial class RaylibRenderer
     }
 
     private readonly List<Group> _groups = new();
+    private const int SpareGroups = 8;
     private int _groupCount;
     private readonly Dictionary<(object Holder, Material Material), int> _groupOf = new();
     private readonly Dictionary<int, Merged> _merged = new();

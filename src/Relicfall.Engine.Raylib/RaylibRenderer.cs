@@ -291,6 +291,8 @@ internal sealed unsafe partial class RaylibRenderer : IDisposable
         ResolveGroups(eye, cull: false, _warmDraws, distant: false);
         ResolveGroups(eye, cull: false, _warmDraws, distant: true);
         MergeShared(_warmRenderers);
+        // Objects made in play (a dropped relic, a copied effect) make groups of their own: room for a few.
+        while (_groups.Count < _groupCount + SpareGroups) _groups.Add(new Group());
         foreach (var d in _warmDraws)
         {
             if (d.Group < 0) continue;

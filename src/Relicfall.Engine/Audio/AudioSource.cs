@@ -174,7 +174,7 @@ public sealed class AudioSource : Component
     internal void Forget(AudioVoice v)
     {
         if (ReferenceEquals(_main, v)) _main = null;
-        else _oneShots.Remove(v);
+        else _oneShots.RemoveSame(v);
     }
 
     protected override void OnStart()

@@ -73,6 +73,13 @@ public sealed class SceneObject : IAlive
 
     internal List<SceneObject> ChildList => _children ?? NoChildren;
 
+    /// <summary>Room for <paramref name="count"/> more children, so that one joining in play (the player stepping onto a lift) allocates nothing.</summary>
+    public void ReserveChildren(int count)
+    {
+        _children ??= new List<SceneObject>(count);
+        _children.EnsureCapacity(_children.Count + count);
+    }
+
     public IReadOnlyList<Component> Components => _components;
 
     internal List<Component> ComponentList => _components;
@@ -175,7 +182,7 @@ public sealed class SceneObject : IAlive
         var worldScale = Transform.LossyScale;
 
         var oldScene = Scene;
-        if (Parent != null) Parent._children!.Remove(this);
+        if (Parent != null) Parent._children!.RemoveSame(this);
         else oldScene?.RemoveRoot(this);
 
         Parent = parent;
@@ -297,7 +304,7 @@ public sealed class SceneObject : IAlive
 
     internal void DetachFromParentList()
     {
-        Parent?._children?.Remove(this);
+        Parent?._children?.RemoveSame(this);
         Parent = null;
     }
 

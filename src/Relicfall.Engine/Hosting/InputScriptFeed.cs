@@ -16,9 +16,10 @@ public sealed class InputScriptFeed : IInputFeed
     private const double Tolerance = 1e-4;
 
     private readonly InputScript _script;
-    private readonly List<Key> _tappedKeys = new();
-    private readonly List<MouseButton> _clickedButtons = new();
-    private readonly List<GamepadButton> _tappedPad = new();
+    // Room for a frame's taps from the start: a script's first tap must not allocate in the run it measures.
+    private readonly List<Key> _tappedKeys = new(8);
+    private readonly List<MouseButton> _clickedButtons = new(8);
+    private readonly List<GamepadButton> _tappedPad = new(8);
     private int _next;
     private bool _sticksSet;
     private Vector2 _leftStick;

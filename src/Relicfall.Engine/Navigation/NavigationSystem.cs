@@ -24,7 +24,8 @@ public sealed class NavigationSystem : RuntimeSystem
     /// <summary>Wall time of every rebuild of a surface that was already baked (a stone broken), milliseconds, oldest first.</summary>
     public IReadOnlyList<double> RebuildMilliseconds => _rebuilds;
 
-    private readonly List<double> _rebuilds = new();
+    // Room for a level's worth of broken stones, so that noting a rebuild in play does not grow the list.
+    private readonly List<double> _rebuilds = new(256);
 
     internal void NoteBuild(double milliseconds, bool rebuild)
     {
@@ -40,10 +41,10 @@ public sealed class NavigationSystem : RuntimeSystem
 
     internal void AddAgent(NavAgent a)
     {
-        if (!_agents.Contains(a)) _agents.Add(a);
+        if (!_agents.HasSame(a)) _agents.Add(a);
     }
 
-    internal void RemoveAgent(NavAgent a) => _agents.Remove(a);
+    internal void RemoveAgent(NavAgent a) => _agents.RemoveSame(a);
 
     /// <summary>Room for this many agents at once (a scene's pooled mobs), so mobs coming alive in play grow no list.</summary>
     internal void ReserveAgents(int count)

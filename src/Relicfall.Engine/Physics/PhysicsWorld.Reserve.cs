@@ -56,6 +56,9 @@ public sealed partial class PhysicsWorld
         _candidates.EnsureCapacity(_shapeOwners.Count + _preparedShapes);
         // A wave landing and a crowd closing in begin many contacts in one step: their notices wait in a list with room.
         _newContacts.EnsureCapacity(16 + moving * 2);
+        // The tree makes its search stack at its first query: one now, so that the first trigger's look in play finds it made.
+        QueryBox(default);
+        _candidates.Clear();
 
         if (ArbiterPool?.GetValue(_world) is Stack<Arbiter> arbiters)
             while (arbiters.Count < contacts) arbiters.Push(new Arbiter());

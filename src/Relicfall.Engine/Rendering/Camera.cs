@@ -74,5 +74,5 @@ public sealed class Camera : Component
 
     protected override void OnSwitchedOn() => Engine.Rendering.Cameras.Add(this);
 
-    protected override void OnSwitchedOff() => Runtime?.Rendering.Cameras.Remove(this);
+    protected override void OnSwitchedOff() => Runtime?.Rendering.Cameras.RemoveSame(this);
 }

@@ -199,7 +199,7 @@ public sealed class ParticleEffect : Component
 
     protected override void OnSwitchedOff()
     {
-        Runtime?.Rendering.Particles.Remove(this);
+        Runtime?.Rendering.Particles.RemoveSame(this);
         Stop(clear: true);
     }
 

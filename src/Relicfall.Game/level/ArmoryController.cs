@@ -57,8 +57,8 @@ public sealed class ArmoryController : Component
         showCount();
     }
 
-    private readonly List<WeaponController> _served = new();
-    private readonly List<SceneObject> _weapons = new();
+    private readonly List<WeaponController> _served = new(8);
+    private readonly List<SceneObject> _weapons = new(8);
 
     /// <summary>The guns and rifles the player carries, the one in hand first; without a player, the ones shown.</summary>
     private List<WeaponController> Served(PlayerController? player)
@@ -76,7 +76,7 @@ public sealed class ArmoryController : Component
         }
         if (player.currentWeapon?.GetComponent<WeaponController>() is { isJackhammer: false } inHand) list.Add(inHand);
         foreach (var o in player.availableWeapons)
-            if (o.GetComponent<WeaponController>() is { isJackhammer: false } w && !list.Contains(w)) list.Add(w);
+            if (o.GetComponent<WeaponController>() is { isJackhammer: false } w && !list.HasSame(w)) list.Add(w);
         return list;
     }
 

@@ -35,7 +35,7 @@ public sealed class BattaryStorageController : Component
         showCount();
     }
 
-    private readonly List<SceneObject> _weapons = new();
+    private readonly List<SceneObject> _weapons = new(8);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -215,8 +215,9 @@ public sealed class YandexGameSDK : Component, IMarketAPI, IPlayerProgressCloudR
     // The sign-in button may be hidden, so it is looked for among switched-off objects too.
     private SceneObject? FindAuthButton()
     {
-        foreach (var o in Engine.LiveObjects)
-            if (!o.IsDestroyed && o.Name == authButtonName) return o;
+        var live = Engine.LiveObjects;
+        for (var i = 0; i < live.Count; i++)
+            if (live[i] is { IsDestroyed: false } o && o.Name == authButtonName) return o;
         return null;
     }
 

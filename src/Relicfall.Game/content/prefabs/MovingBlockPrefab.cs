@@ -26,6 +26,8 @@ public static class MovingBlockPrefab
         if (carries)
         {
             root.Tag = GameTags.Platform;
+            // Its rider, the player, hangs from it while aboard.
+            root.ReserveChildren(1);
             root.AddComponent(new BoxCollider { Size = new Vector3(size.X - 0.2f, 1f, size.Z - 0.2f), Center = new Vector3(0, size.Y / 2 + 0.5f, 0), IsTrigger = true });
         }
         var sound = root.AddComponent(new AudioSource { Clip = QuestSounds.Grind, Volume = 0.8f });

@@ -21,6 +21,8 @@ public static class PlatformPrefab
     {
         var box = new Vector3(size.X, Thickness, size.Y);
         var platform = new SceneObject(name, from - new Vector3(0, Thickness / 2, 0)) { Tag = GameTags.Platform };
+        // Its rider, the player, hangs from it while aboard.
+        platform.ReserveChildren(1);
         var mesh = new MeshBuilder().Box(Vector3.Zero, box, uvPerMetre: 1f);
         mesh.VertexColor = new Color(0.95f, 0.75f, 0.15f);
         mesh.Box(new Vector3(0, Thickness / 2 + 0.005f, box.Z / 2 - 0.06f), new Vector3(box.X, 0.01f, 0.1f));

@@ -19,7 +19,9 @@ public abstract class HostPage : Component
     /// <summary>The board the game's player level goes to.</summary>
     public const string LevelBoard = "level";
 
-    private readonly List<(string Name, string Argument, long Frame)> _outbox = new();
+    // Room for a burst of the page's calls (the sign-in check at start sends a few), so they cost no allocation.
+    private readonly List<(string Name, string Argument, long Frame)> _outbox = new(8);
+    private readonly List<(string Name, string Argument, long Frame)> _due = new(8);
     private readonly HashSet<object> _covering = new();
     private PointerMode _pointerBefore;
     private HostAdOverlay _ad = null!;
@@ -114,9 +116,17 @@ public abstract class HostPage : Component
     {
         var frame = Time.FrameCount;
         // Calls made in this frame, or while delivering, wait for the next one.
-        var due = _outbox.FindAll(c => c.Frame < frame);
-        _outbox.RemoveAll(c => c.Frame < frame);
-        foreach (var (name, argument, _) in due) HostEntryPoints.Call(name, argument, Engine.Log);
+        _due.Clear();
+        var kept = 0;
+        for (var i = 0; i < _outbox.Count; i++)
+        {
+            var call = _outbox[i];
+            if (call.Frame < frame) _due.Add(call);
+            else _outbox[kept++] = call;
+        }
+        _outbox.RemoveRange(kept, _outbox.Count - kept);
+        foreach (var (name, argument, _) in _due) HostEntryPoints.Call(name, argument, Engine.Log);
+        _due.Clear();
     }
 
     protected override void OnDestroyed()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Relicfall.Engine.Core;
+using Relicfall.Engine.Localization;
 using Relicfall.Engine.Rendering;
 using Relicfall.Engine.UI;
 using Relicfall.Game.Core;
@@ -42,13 +43,27 @@ public sealed class HudView : Component
         var language = rt.Localization.Current;
         noticeText.Text = kind switch
         {
-            SupplyKind.Rounds => string.Format(CultureInfo.InvariantCulture, rt.Localization.Text(Plural.Key("Hud.Got.Rounds", amount, language)), amount),
+            SupplyKind.Rounds => RoundsNotice(rt, amount, language),
             SupplyKind.Charge => rt.Localization.Text("Hud.Got.Charge"),
             _ => rt.Localization.Text("Hud.Got.Health"),
         };
         noticeText.Color = UiTheme.Success;
         noticeText.Owner.SetActive(true);
         _noticeFor = NoticeSeconds;
+    }
+
+    // Caches hand out the same few amounts of rounds again and again: each notice is made once for each language.
+    private readonly Dictionary<int, string> _roundsNotices = new(4);
+    private Language _roundsLanguage;
+
+    private string RoundsNotice(Runtime rt, int amount, Language language)
+    {
+        if (language != _roundsLanguage) _roundsNotices.Clear();
+        _roundsLanguage = language;
+        if (_roundsNotices.TryGetValue(amount, out var notice)) return notice;
+        notice = string.Format(CultureInfo.InvariantCulture, rt.Localization.Text(Plural.Key("Hud.Got.Rounds", amount, language)), amount);
+        _roundsNotices[amount] = notice;
+        return notice;
     }
 
     /// <summary>The notice shown now; null when none is.</summary>

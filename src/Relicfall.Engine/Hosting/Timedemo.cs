@@ -67,6 +67,9 @@ public sealed class Timedemo
     /// <summary>Bytes the host itself allocated this frame for the timedemo's own records, not the game's.</summary>
     public void ExcludeAllocation(long bytes) => _allocStart += bytes;
 
+    /// <summary>Bytes the game's thread allocated in the frames of play, all together.</summary>
+    public long PlayAllocatedBytes => _playAllocated;
+
     /// <summary>Frames measured as play (not loading).</summary>
     public int PlayFrames => _work.Count;
 

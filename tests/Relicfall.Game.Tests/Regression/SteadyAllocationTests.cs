@@ -8,8 +8,8 @@ namespace Relicfall.Game.Tests.Regression;
 
 /// <summary>
 /// Steady play makes no garbage: once a wave is out, frames of mobs chasing and biting a player who
-/// runs and turns (physics, navigation, triggers, sounds, delayed calls, the HUD's counts, a held
-/// key) allocate nothing, so no collection can come. Bytes are counted on the game's thread, so
+/// runs, turns and fires with the mouse (physics, navigation, triggers, sounds, delayed calls, the
+/// HUD's counts, a held key, a press of the mouse) allocate nothing, so no collection can come. Bytes are counted on the game's thread, so
 /// tests running beside it cannot make this fail; a fault shows as the number of bytes.
 /// </summary>
 public class SteadyAllocationTests
@@ -34,7 +34,11 @@ public class SteadyAllocationTests
     [Fact]
     public void Frames_of_a_wave_chasing_a_running_player_allocate_nothing()
     {
-        var lines = Script + string.Concat(Enumerable.Range(0, 300).Select(i => string.Create(CultureInfo.InvariantCulture, $"\n{2.1 + i * 0.1:0.0} mouse delta 18 0")));
+        // Turning all the while, and shots fired by clicking, each a press of the mouse that the interface follows.
+        var steps = Enumerable.Range(0, 300).Select(i => (Time: 2.1 + i * 0.1, Step: "mouse delta 18 0"))
+            .Concat(Enumerable.Range(0, 10).Select(i => (Time: 19.05 + i, Step: "mouse click")))
+            .OrderBy(s => s.Time);
+        var lines = Script + string.Concat(steps.Select(s => string.Create(CultureInfo.InvariantCulture, $"\n{s.Time:0.00} {s.Step}")));
         using var runtime = Start(GameScenes.TestLevel, lines, out var frames);
 
         // The first wave comes at 15 s; its mobs wake and find the player.
@@ -69,10 +73,11 @@ public class SteadyAllocationTests
     }
 
     /// <summary>
-    /// The start card's Play switches the HUD and the player on: their bodies, listeners and texts
-    /// were made while the level loaded. What is left is the quest panel's first lines (which hear
-    /// quest events only once shown), the night ambience's streamed load and the weapon's first
-    /// counts: under 3 KB. The player's controller body alone was 2.6 KB, the HUD's listeners 2.4 KB.
+    /// The start card's Play switches the HUD and the player on: their bodies, listeners, texts and
+    /// delegates were made while the level loaded, the quest panel's lists of listeners have room for
+    /// its first lines, and the night ambience was read in while the card was up. A few first uses are
+    /// left, well under 256 bytes. The player's controller body alone was 2.6 KB, the HUD's listeners
+    /// 2.4 KB, the ambience's streamed load 1.1 KB.
     /// </summary>
     [Fact]
     public void The_start_cards_Play_finds_the_HUD_and_the_player_made_ahead()
@@ -84,7 +89,7 @@ public class SteadyAllocationTests
         frames(0.1f);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(runtime.FindComponent<Relicfall.Game.Level.PlayerController>() is { IsActiveAndEnabled: true }, "the Play press must have started the level");
-        Assert.True(bytes <= 3 * 1024, $"the start card's Play allocated {bytes} bytes");
+        Assert.True(bytes <= 256, $"the start card's Play allocated {bytes} bytes");
     }
 
     private static Relicfall.Engine.Core.Runtime Start(int scene, string script, out Action<float> frames)

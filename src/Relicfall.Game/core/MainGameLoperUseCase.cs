@@ -135,6 +135,9 @@ public sealed class MainGameLoperUseCase : Component
         mainMenuSoundTrack?.Play();
         // The night comes with play: read it in while the start screen is up, so that Play finds it in memory.
         nightBackgroundAudio?.Prepare();
+        // The level's end writes the progress as text: the serializer's working buffers for this
+        // thread are made now, while the level loads, not at the end (about 25 KB the first time).
+        PlayerProgressDTO.WarmSerializer();
 
         // A restart from the results screen skips the start overlay.
         var store = PlayerPrefsUseCase.instance;

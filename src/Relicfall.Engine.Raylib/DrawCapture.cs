@@ -9,9 +9,9 @@ namespace Relicfall.Engine.Raylib;
 /// <summary>
 /// The draw lists of a timedemo's frames (camera, clear colour, each mesh with its matrix,
 /// texture and colour, and the interface's commands), kept so that the same frames can be drawn
-/// again on bare raylib with its default shader: the yardstick of the <c>bare</c> figure. The host draws them again every few
-/// frames, in between its own, so that both meet the same load on a shared machine, and then
-/// empties the capture.
+/// again on bare raylib with its default shader: the yardstick of the <c>bare</c> figure. The host
+/// draws them again every few frames, in between its own, so that both meet the same load on a
+/// shared machine, and then empties the capture.
 /// </summary>
 internal sealed class DrawCapture
 {
@@ -127,8 +127,8 @@ internal sealed class DrawCapture
     /// <summary>
     /// Draws every kept frame again with raylib's default material and shader, full size, then its
     /// interface with raylib's own calls (no sky or particles: the frame clears to the fog's colour),
-    /// adds each frame's time from its start to the end of its drawing (ms)
-    /// to <paramref name="times"/>, and empties the capture.
+    /// adds each frame's time from its start to the end of its drawing (ms) to
+    /// <paramref name="times"/>, and empties the capture.
     /// </summary>
     public void Replay(List<float> times, RaylibUi ui)
     {

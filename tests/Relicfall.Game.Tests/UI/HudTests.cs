@@ -206,4 +206,26 @@ public class HudTests
         using var again = new HudLevel(store: store);
         Assert.Equal(expBefore + 200, again.Prefs!.currentExp);
     }
+
+    [Fact]
+    public void A_supply_notice_made_once_for_an_amount_follows_a_change_of_language()
+    {
+        using var level = new HudLevel().Start();
+        var hud = level.Hud.hudView!;
+        var loc = level.Runtime.Localization;
+        string Expected(int amount) => string.Format(System.Globalization.CultureInfo.InvariantCulture, loc.Text(Plural.Key("Hud.Got.Rounds", amount, loc.Current)), amount);
+
+        hud.ShowSupply(SupplyKind.Rounds, 5);
+        var english = hud.ShownNotice;
+        Assert.Equal(Expected(5), english);
+        hud.ShowSupply(SupplyKind.Rounds, 12);
+        Assert.Equal(Expected(12), hud.ShownNotice);
+        hud.ShowSupply(SupplyKind.Rounds, 5);
+        Assert.Same(english, hud.ShownNotice);
+
+        loc.SetLanguage(Relicfall.Engine.Localization.Language.Russian);
+        hud.ShowSupply(SupplyKind.Rounds, 5);
+        Assert.Equal(Expected(5), hud.ShownNotice);
+        Assert.NotEqual(english, hud.ShownNotice);
+    }
 }

@@ -17,10 +17,9 @@ namespace Relicfall.Game.UI.Level;
 /// </summary>
 public sealed class GameUIController : Component
 {
-    // Delayed calls reuse one delegate each instead of making one per call.
+    // Delayed calls reuse one delegate each, made with the component rather than at the first call in play.
     private readonly Action _resetCanPressMySubmitCall;
 
-    // The delayed calls' delegates are made with the component, not at their first use in play.
     public GameUIController()
     {
         _resetCanPressMySubmitCall = resetCanPressMySubmit;

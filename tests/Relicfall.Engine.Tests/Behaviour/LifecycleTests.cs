@@ -3,6 +3,7 @@ using Relicfall.Engine.Core;
 
 namespace Relicfall.Engine.Tests.Behaviour;
 
+[Collection(ByteCountingCollection.Name)]
 public class LifecycleTests
 {
     [Fact]

@@ -11,6 +11,7 @@ namespace Relicfall.Engine.Tests.Behaviour;
 /// all going at once, and the interface laid out again as its counts change. Bytes are counted on
 /// the test's own thread.
 /// </summary>
+[Collection(ByteCountingCollection.Name)]
 public class PlayAllocationTests
 {
     [Fact]

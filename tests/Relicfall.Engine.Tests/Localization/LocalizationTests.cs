@@ -6,6 +6,7 @@ using Relicfall.Engine.UI;
 
 namespace Relicfall.Engine.Tests.Localization;
 
+[Collection(ByteCountingCollection.Name)]
 public class LocalizationTests
 {
     private static Localizer Make(Logger log)

@@ -4,6 +4,7 @@ using Relicfall.Engine.Physics;
 
 namespace Relicfall.Engine.Tests.Physics;
 
+[Collection(ByteCountingCollection.Name)]
 public class CharacterControllerTests
 {
     [Fact]

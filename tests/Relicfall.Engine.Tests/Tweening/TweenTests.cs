@@ -5,6 +5,7 @@ using Relicfall.Engine.Tweening;
 
 namespace Relicfall.Engine.Tests.Tweening;
 
+[Collection(ByteCountingCollection.Name)]
 public class TweenTests
 {
     private static readonly Vector3 End = new(10, 0, 0);

@@ -8,6 +8,7 @@ namespace Relicfall.Engine.Tests.UI;
 /// paragraph is wider than its box. The headless measurer gives every character the same width,
 /// so a box of 110 at size 20 holds ten characters.
 /// </summary>
+[Collection(ByteCountingCollection.Name)]
 public class TextLayoutTests
 {
     private static readonly Vector2 Screen = new(1280, 720);

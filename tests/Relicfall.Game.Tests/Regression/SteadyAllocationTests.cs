@@ -9,9 +9,10 @@ namespace Relicfall.Game.Tests.Regression;
 /// <summary>
 /// Steady play makes no garbage: once a wave is out, frames of mobs chasing and biting a player who
 /// runs, turns and fires with the mouse (physics, navigation, triggers, sounds, delayed calls, the
-/// HUD's counts, a held key, a press of the mouse) allocate nothing, so no collection can come. Bytes are counted on the game's thread, so
-/// tests running beside it cannot make this fail; a fault shows as the number of bytes.
+/// HUD's counts, a held key, a press of the mouse) allocate nothing, so no collection can come. Bytes
+/// are counted on the game's thread, with no other test running; a fault shows as the number of bytes.
 /// </summary>
+[Collection(ByteCountingCollection.Name)]
 public class SteadyAllocationTests
 {
     private const string Script = """

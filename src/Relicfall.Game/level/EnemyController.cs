@@ -22,6 +22,7 @@ public sealed class EnemyController : Component
     // level loads, for the mobs of its waves) rather than at its first bite.
     private readonly Action _damageRepeatCall;
     private readonly Action _awakeAfterJumpCall;
+    private readonly Action _destroyDelayCall;
 
     public EnemyController()
     {
@@ -29,7 +30,6 @@ public sealed class EnemyController : Component
         _awakeAfterJumpCall = awakeAfterJump;
         _destroyDelayCall = destroyDelay;
     }
-    private readonly Action _destroyDelayCall;
 
     public bool canJumping;
     public float jumpForce = 9;

@@ -12,8 +12,10 @@ namespace Relicfall.Engine.Raylib;
 /// and size the game asks for (<see cref="Hosting.GameWindow"/>). Escape belongs to the game;
 /// the window's close button ends it. The host paces frames itself, so it
 /// knows each frame's work apart from the wait: that is what the automatic render scale and a
-/// timedemo read. A timedemo runs frames of 1/50 s as fast as they go and, every few frames, draws
-/// the same frames again on bare raylib for the <c>bare</c> figure.
+/// timedemo read. A frame with no time to spare (every frame of a timedemo) is shown only after the
+/// next frame's step, so the game's own work runs while the rasteriser fills the last frame's pixels.
+/// A timedemo runs frames of 1/50 s as fast as they go and, every few frames, draws the same frames
+/// again on bare raylib for the <c>bare</c> figure.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -91,12 +93,17 @@ public sealed class RaylibHost
             var first = true;
             var swaps = -1;
             var lastStart = Stopwatch.GetTimestamp();
+            // A frame drawn but not yet shown: shown after the next frame's step, which the game works
+            // out while the rasteriser is still filling this one's pixels.
+            var swapPending = false;
+            var swapSeconds = 0.0;
             while (!WindowShouldClose() && !driver.ShouldStop)
             {
                 var fps = Math.Max(1, runtime.Time.TargetFrameRate);
                 var start = Stopwatch.GetTimestamp();
                 demo?.BeginFrame();
                 window.Apply(runtime.Window);
+                PollInputEvents();
                 input.Poll(runtime.Input);
                 if (followFocus) runtime.SetWindowFocused(IsWindowFocused());
                 // A timedemo plays the frames of a headless run; a player's frames last as long as they took.
@@ -106,6 +113,19 @@ public sealed class RaylibHost
                 lastStart = start;
                 first = false;
                 driver.RunFrame(dt);
+                if (swapPending)
+                {
+                    SwapScreenBuffer();
+                    swapPending = false;
+                }
+                if (capture != null && capture.Frames >= BareBatch && !WindowShouldClose())
+                {
+                    // Drawn again a moment later, the bare frames meet the machine as loaded as ours did;
+                    // their time is no part of this frame's.
+                    demo!.BeginAside();
+                    ReplayBare(capture, ui);
+                    start += demo.EndAside();
+                }
                 var loading = runtime.IsLoadingScene || runtime.SceneSwapCount != swaps;
                 // What the frame made (a level's step, a wave) goes to the GPU now, not when first drawn.
                 // The hub's first frame, the game's first, sends only what it draws: the pictures of its
@@ -137,7 +157,19 @@ public sealed class RaylibHost
                 ui.Draw();
                 TakeDueScreenshots(driver);
                 foreach (var shot in _due) Capture(shot, runtime);
-                EndDrawing();
+                Rl.Rlgl.DrawRenderBatchActive();
+                GlFlush.Now();
+                // A frame with time to spare is shown at once and waits: showing it later would only
+                // make it late. One without (a timedemo's, a slow machine's) is shown after the next
+                // step. A load's frames are shown at once, so its time ends when the new scene is seen.
+                var spare = 1.0 / fps - Stopwatch.GetElapsedTime(start).TotalSeconds - swapSeconds;
+                if (demo == null && spare > 0 || loading)
+                {
+                    var swapStart = Stopwatch.GetTimestamp();
+                    SwapScreenBuffer();
+                    swapSeconds = Stopwatch.GetElapsedTime(swapStart).TotalSeconds;
+                }
+                else swapPending = true;
 
                 var work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 // Loading frames (a scene built, programs compiled) say nothing of what play will cost.
@@ -155,15 +187,11 @@ public sealed class RaylibHost
                     runtime.Audio.UseDevice(audio);
                     audio = null;
                 }
-                if (demo != null)
-                {
-                    // Drawn again a moment later, the bare frames meet the machine as loaded as ours did.
-                    if (capture!.Frames >= BareBatch && !WindowShouldClose()) ReplayBare(capture, ui);
-                    continue;
-                }
+                if (demo != null) continue;
                 var left = 1.0 / fps - Stopwatch.GetElapsedTime(start).TotalSeconds;
                 if (left > 0) WaitTime(left);
             }
+            if (swapPending) SwapScreenBuffer();
             // Screenshots whose time never came are named in the log.
             TakeDueScreenshots(driver, all: true);
             foreach (var shot in _due) runtime.Log.Write($"Screenshot {shot.Path} not taken: the game ended first");

@@ -25,6 +25,8 @@ public sealed class Timedemo
     private readonly List<int> _draws;
     private readonly List<double> _times;
     private long _frameStart;
+    private long _asideStart;
+    private long _asideAlloc;
     private long _allocStart;
     private int _gcStart;
     private long _playAllocated;
@@ -82,6 +84,26 @@ public sealed class Timedemo
         _frameStart = Stopwatch.GetTimestamp();
         _allocStart = GC.GetAllocatedBytesForCurrentThread();
         _gcStart = GC.CollectionCount(0);
+    }
+
+    /// <summary>
+    /// Call before the host's own work inside a frame (the bare replay); until <see cref="EndAside"/>
+    /// nothing counts in the frame's work, allocation or a load under way.
+    /// </summary>
+    public void BeginAside()
+    {
+        _asideStart = Stopwatch.GetTimestamp();
+        _asideAlloc = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Ends what <see cref="BeginAside"/> began; returns its length in stopwatch ticks.</summary>
+    public long EndAside()
+    {
+        var ticks = Stopwatch.GetTimestamp() - _asideStart;
+        _frameStart += ticks;
+        if (_loading) _loadStart += ticks;
+        _allocStart += GC.GetAllocatedBytesForCurrentThread() - _asideAlloc;
+        return ticks;
     }
 
     /// <summary>Call after the runtime's frame, before drawing: a load asked for during the frame is timed from the frame's start.</summary>

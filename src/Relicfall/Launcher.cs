@@ -145,6 +145,7 @@ public static class Launcher
             GpuUploads.Enabled = !options.Headless;
             // The window's first screens wait for their pictures: paint them on spare cores meanwhile.
             if (!options.Headless) _ = PaintAhead.Start();
+            _ = SoundsAhead.Start();
             _ = PlayerPrefsSafe.WarmUp();
             using var runtime = new Runtime(registry, services);
             runtime.AddSystem(new PreferenceSaveRetry());

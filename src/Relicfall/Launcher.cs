@@ -220,6 +220,7 @@ public static class Launcher
                 log.Write($"Timedemo: slowest play frames {demo.Slowest(8)}");
                 // The line rounds bytes a frame; the whole run's count shows what a few first uses add up to.
                 log.Write(FormattableString.Invariant($"Timedemo: play allocated {demo.PlayAllocatedBytes} B in {demo.PlayFrames} frames"));
+                log.Write($"Timedemo: play frames that allocated {demo.Allocating(8)}");
             }
             if (recorder != null) log.Write($"Input recorded to {options.Record}");
             // Headless, the frame loop's own speed: how many times faster than real time the game ran (the start-up before it left out).

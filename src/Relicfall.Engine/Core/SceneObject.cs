@@ -234,9 +234,15 @@ public sealed class SceneObject : IAlive
     public SceneObject? Find(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        return Find(path.AsSpan());
+    }
+
+    /// <summary>The descendant at a path of names separated by '/', read in place; null when there is none.</summary>
+    public SceneObject? Find(ReadOnlySpan<char> path)
+    {
         // Name by name through the path in place: a mob coming alive looks up its parts, and a split would make garbage.
         var current = this;
-        var rest = path.AsSpan();
+        var rest = path;
         while (true)
         {
             var slash = rest.IndexOf('/');

@@ -24,6 +24,7 @@ public sealed class Timedemo
     private readonly List<float> _work;
     private readonly List<int> _draws;
     private readonly List<double> _times;
+    private readonly List<int> _allocated;
     private long _frameStart;
     private long _asideStart;
     private long _asideAlloc;
@@ -51,6 +52,7 @@ public sealed class Timedemo
         _work = new List<float>(Math.Max(64, expectedFrames + 64));
         _draws = new List<int>(Math.Max(64, expectedFrames + 64));
         _times = new List<double>(Math.Max(64, expectedFrames + 64));
+        _allocated = new List<int>(Math.Max(64, expectedFrames + 64));
         // The run begins loading: from the process start to the first frame drawn.
         _loading = true;
         _loadStart = ProcessStartTimestamp();
@@ -136,7 +138,9 @@ public sealed class Timedemo
         _work.Add((float)Stopwatch.GetElapsedTime(_frameStart, end).TotalMilliseconds);
         _times.Add(_runtime.Time.UnscaledNow);
         if (drawCalls >= 0) _draws.Add(drawCalls);
-        _playAllocated += GC.GetAllocatedBytesForCurrentThread() - _allocStart;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocStart;
+        _allocated.Add((int)Math.Min(allocated, int.MaxValue));
+        _playAllocated += allocated;
         _playCollections += GC.CollectionCount(0) - _gcStart;
         if (_countMobs != null) _peakMobs = Math.Max(_peakMobs, _countMobs(_runtime));
     }
@@ -169,6 +173,18 @@ public sealed class Timedemo
     {
         var order = Enumerable.Range(0, _work.Count).OrderByDescending(i => _work[i]).Take(count);
         return string.Join(", ", order.Select(i => string.Create(CultureInfo.InvariantCulture, $"{_work[i]:0.0} ms at {_times[i]:0.00} s")));
+    }
+
+    /// <summary>
+    /// How many play frames allocated, and the ones that allocated most, most first, with the game
+    /// time at which each ended: where the bytes of the <c>alloc</c> figure come from.
+    /// </summary>
+    public string Allocating(int count)
+    {
+        var frames = Enumerable.Range(0, _allocated.Count).Where(i => _allocated[i] > 0).ToList();
+        var most = frames.OrderByDescending(i => _allocated[i]).Take(count)
+            .Select(i => string.Create(CultureInfo.InvariantCulture, $"{_allocated[i]} B at {_times[i]:0.00} s"));
+        return string.Create(CultureInfo.InvariantCulture, $"{frames.Count} of {_allocated.Count}") + (frames.Count > 0 ? ", the most " + string.Join(", ", most) : "");
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

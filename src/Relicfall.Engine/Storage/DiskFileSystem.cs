@@ -43,12 +43,51 @@ public sealed partial class DiskFileSystem : IFileSystem
 
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
-        // A handle, not a stream: a save happens for every spent cartridge, and a stream's buffers
-        // and state were most of what one allocated.
+        // A save happens for every spent cartridge: on Linux the system's own calls write it, with no
+        // handle object to allocate. Whatever they refuse is written again the portable way, which
+        // reports the trouble as the rest of the storage expects.
+        if (OperatingSystem.IsLinux() && TryWriteDirectly(path, bytes)) return;
+        // A handle, not a stream: a stream's buffers and state were most of what a save allocated.
         using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
         RandomAccess.Write(handle, bytes, fileOffset: 0);
         RandomAccess.FlushToDisk(handle);
     }
+
+    private static unsafe bool TryWriteDirectly(string path, ReadOnlySpan<byte> bytes)
+    {
+        int fd;
+        try
+        {
+            // Made, or emptied, for writing, with the permissions a new file gets from the portable way.
+            fd = Create(path, 0b110_110_110);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+        if (fd < 0) return false;
+        var whole = true;
+        fixed (byte* start = bytes)
+        {
+            var done = 0;
+            while (done < bytes.Length)
+            {
+                var n = WriteBytes(fd, start + done, bytes.Length - done);
+                if (n > 0) done += (int)n;
+                else if (n < 0 && Marshal.GetLastPInvokeError() == Interrupted) continue;
+                else
+                {
+                    whole = false;
+                    break;
+                }
+            }
+        }
+        if (whole && Fsync(fd) != 0) whole = false;
+        if (Close(fd) != 0) whole = false;
+        return whole;
+    }
+
+    private const int Interrupted = 4;
 
     public void Rename(string from, string to)
     {
@@ -84,6 +123,12 @@ public sealed partial class DiskFileSystem : IFileSystem
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "creat", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Create(string path, int mode);
+
+    [LibraryImport("libc", EntryPoint = "write", SetLastError = true)]
+    private static unsafe partial nint WriteBytes(int fd, byte* bytes, nint count);
 
     [LibraryImport("libc", EntryPoint = "fsync")]
     private static partial int Fsync(int fd);

@@ -5,6 +5,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private int _batchDepth;
+    private BatchScope? _idleScope;
     private bool _dirty;
 
     internal Dictionary<string, PreferenceValue> Values => _values;
@@ -39,7 +40,16 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public IDisposable Batch()
     {
-        _batchDepth++;
+        // The outermost batch's scope is handed out again once it has ended: a save per spent
+        // cartridge made one each time. A scope ended twice by mistake ends the batch that has it
+        // now, whose later writes are then each saved at once: none is lost.
+        if (_batchDepth++ == 0 && _idleScope != null)
+        {
+            var scope = _idleScope;
+            _idleScope = null;
+            scope.Reopen(this);
+            return scope;
+        }
         return new BatchScope(this);
     }
 
@@ -119,10 +129,15 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
         public BatchScope(PreferenceStoreBase store) => _store = store;
 
+        public void Reopen(PreferenceStoreBase store) => _store = store;
+
         public void Dispose()
         {
-            _store?.EndBatch();
+            var store = _store;
+            if (store == null) return;
             _store = null;
+            if (store._batchDepth == 1) store._idleScope = this;
+            store.EndBatch();
         }
     }
 }

@@ -160,15 +160,17 @@ public sealed class UiSystem : RuntimeSystem
     public SceneObject? Find(string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
+        // The names are compared in place: an input script looks up every button it presses, and
+        // substrings would count in the frame's bytes.
         var slash = path.IndexOf('/');
-        var canvasName = slash < 0 ? path : path[..slash];
+        var canvasName = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
         SceneObject? hidden = null;
         var live = Runtime.LiveObjects;
         for (var i = 0; i < live.Count; i++)
         {
             var obj = live[i];
-            if (obj.IsDestroyed || obj.Name != canvasName || obj.GetComponent<Canvas>() == null) continue;
-            var found = slash < 0 ? obj : obj.Find(path[(slash + 1)..]);
+            if (obj.IsDestroyed || !canvasName.SequenceEqual(obj.Name) || obj.GetComponent<Canvas>() == null) continue;
+            var found = slash < 0 ? obj : obj.Find(path.AsSpan(slash + 1));
             if (found == null) continue;
             if (found.ActiveInHierarchy) return found;
             hidden ??= found;

@@ -63,4 +63,28 @@ public class PlayAllocationTests
         Assert.Equal(["99"], counts[0].Lines);
         Assert.Equal(["Two lines", "of a note"], wrapped.Lines);
     }
+
+    [Fact]
+    public void A_script_looking_up_the_buttons_it_presses_allocates_nothing()
+    {
+        using var w = new TestWorld();
+        var canvas = w.Canvas("Hud");
+        var group = UiFactory.Group(canvas, "Buttons", UiPlace.Fill());
+        var fire = UiFactory.Button(group, "Fire", UiPlace.Box(10, 10, 100, 100), "Fire");
+        w.Frame();
+        Assert.Same(fire.Owner, w.Runtime.Ui.Find("Hud/Buttons/Fire"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            _ = w.Runtime.Ui.Find("Hud/Buttons/Fire");
+            _ = w.Runtime.Ui.Find("Hud");
+            _ = w.Runtime.Ui.Find("Hud/Buttons/Missing");
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes == 0, $"150 look-ups allocated {bytes} bytes");
+        Assert.Same(canvas, w.Runtime.Ui.Find("Hud"));
+        Assert.Null(w.Runtime.Ui.Find("Hud/Buttons/Missing"));
+    }
 }

@@ -249,6 +249,37 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Batches_one_after_another_each_write_once_even_after_one_was_ended_twice()
+    {
+        var m = new MemoryPreferenceStore();
+        var first = m.Batch();
+        m.SetInt("a", 1);
+        first.Dispose();
+        Assert.Equal(1, m.PersistCount);
+
+        var second = m.Batch();
+        // Ended again by mistake while another batch is open: that batch's writes are saved, not lost.
+        first.Dispose();
+        m.SetInt("b", 2);
+        second.Dispose();
+        second.Dispose();
+        var saves = m.PersistCount;
+        Assert.Equal((1, 2), (m.GetInt("a"), m.GetInt("b")));
+
+        // Whatever happened above, the next batches still group their writes.
+        for (var round = 0; round < 3; round++)
+        {
+            using (m.Batch())
+            {
+                m.SetInt("c", round + 10);
+                using (m.Batch()) m.SetInt("d", round + 20);
+                m.SetInt("e", round + 30);
+            }
+        }
+        Assert.Equal(saves + 3, m.PersistCount);
+    }
+
+    [Fact]
     public void A_shorter_save_after_a_longer_one_leaves_nothing_of_the_longer_one()
     {
         // The store writes each save into the buffer of the one before.

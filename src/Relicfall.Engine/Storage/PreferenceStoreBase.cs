@@ -5,7 +5,8 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private int _batchDepth;
-    private BatchScope? _idleScope;
+    private readonly BatchScope?[] _idleScopes = new BatchScope?[4];
+    private int _idleCount;
     private bool _dirty;
 
     internal Dictionary<string, PreferenceValue> Values => _values;
@@ -40,17 +41,15 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public IDisposable Batch()
     {
-        // The outermost batch's scope is handed out again once it has ended: a save per spent
-        // cartridge made one each time. A scope ended twice by mistake ends the batch that has it
-        // now, whose later writes are then each saved at once: none is lost.
-        if (_batchDepth++ == 0 && _idleScope != null)
-        {
-            var scope = _idleScope;
-            _idleScope = null;
-            scope.Reopen(this);
-            return scope;
-        }
-        return new BatchScope(this);
+        // Scopes are handed out again once they have ended: a save per spent cartridge made one each
+        // time, and saving the progress one for each of its safe values. A scope ended twice by
+        // mistake ends the batch that has it now, whose later writes are then saved sooner: none is lost.
+        _batchDepth++;
+        if (_idleCount == 0) return new BatchScope(this);
+        var scope = _idleScopes[--_idleCount]!;
+        _idleScopes[_idleCount] = null;
+        scope.Reopen(this);
+        return scope;
     }
 
     public bool SavingFails { get; private set; }
@@ -136,7 +135,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
             var store = _store;
             if (store == null) return;
             _store = null;
-            if (store._batchDepth == 1) store._idleScope = this;
+            if (store._idleCount < store._idleScopes.Length) store._idleScopes[store._idleCount++] = this;
             store.EndBatch();
         }
     }

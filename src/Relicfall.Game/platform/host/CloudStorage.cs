@@ -1,5 +1,6 @@
 using System.Text;
 using Relicfall.Engine.Logging;
+using Relicfall.Engine.Storage;
 
 namespace Relicfall.Game.Platform.Host;
 
@@ -19,9 +20,15 @@ public sealed class CloudStorage
     public const int MaxBytes = 256 * 1024;
 
     private readonly string? _folder;
+    private readonly string _path = "";
+    private readonly string _temp = "";
+    private readonly string _backup = "";
     private readonly Logger _log;
     private readonly string _label;
     private string _memory = "";
+
+    // A level's end sends its snapshot three times: each is encoded into this one buffer.
+    private byte[] _bytes = new byte[4096];
 
     /// <param name="folder">The platform's folder under the data folder; null keeps the text in memory.</param>
     /// <param name="label">The platform's name for log lines.</param>
@@ -30,17 +37,21 @@ public sealed class CloudStorage
         _folder = folder;
         _log = log;
         _label = label;
+        if (folder == null) return;
+        _path = Path.Combine(folder, FileName);
+        _temp = Path.Combine(folder, TempFileName);
+        _backup = Path.Combine(folder, BackupFileName);
     }
 
-    public string? FilePath => _folder == null ? null : Path.Combine(_folder, FileName);
+    public string? FilePath => _folder == null ? null : _path;
 
     /// <summary>Stores <paramref name="text"/> in place of the stored one. False (with a log line) when it is too large or cannot be written; the old text then stays as it was.</summary>
     public bool Save(string text)
     {
-        var bytes = Encoding.UTF8.GetBytes(text);
-        if (bytes.Length > MaxBytes)
+        var length = Encoding.UTF8.GetByteCount(text);
+        if (length > MaxBytes)
         {
-            _log.Write($"{_label} cloud: refused a save of {bytes.Length} bytes (the limit is {MaxBytes})");
+            _log.Write($"{_label} cloud: refused a save of {length} bytes (the limit is {MaxBytes})");
             return false;
         }
         if (_folder == null)
@@ -50,16 +61,12 @@ public sealed class CloudStorage
         }
         try
         {
-            Directory.CreateDirectory(_folder);
-            var temp = Path.Combine(_folder, TempFileName);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            var path = Path.Combine(_folder, FileName);
-            if (File.Exists(path)) File.Replace(temp, path, Path.Combine(_folder, BackupFileName), ignoreMetadataErrors: true);
-            else File.Move(temp, path);
+            if (!Directory.Exists(_folder)) Directory.CreateDirectory(_folder);
+            if (_bytes.Length < length) _bytes = new byte[Math.Max(length, _bytes.Length * 2)];
+            var written = Encoding.UTF8.GetBytes(text, _bytes);
+            DiskFileSystem.Instance.WriteDurably(_temp, _bytes.AsSpan(0, written));
+            if (File.Exists(_path)) File.Replace(_temp, _path, _backup, ignoreMetadataErrors: true);
+            else File.Move(_temp, _path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

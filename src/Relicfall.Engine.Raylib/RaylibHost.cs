@@ -186,7 +186,6 @@ public sealed class RaylibHost
                 {
                     runtime.Audio.UseDevice(audio);
                     audio = null;
-                    driver.FirstFrameShown?.Invoke();
                 }
                 if (demo != null) continue;
                 var left = 1.0 / fps - Stopwatch.GetElapsedTime(start).TotalSeconds;

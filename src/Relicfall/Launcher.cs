@@ -145,8 +145,7 @@ public static class Launcher
             GpuUploads.Enabled = !options.Headless;
             // The window's first screens wait for their pictures: paint them on spare cores meanwhile.
             if (!options.Headless) _ = PaintAhead.Start();
-            // Headless, while the level is built; in the window, once the hub is up, not beside its pictures.
-            if (options.Headless) _ = SoundsAhead.Start();
+            _ = SoundsAhead.Start();
             _ = PlayerPrefsSafe.WarmUp();
             using var runtime = new Runtime(registry, services);
             runtime.AddSystem(new PreferenceSaveRetry());
@@ -157,7 +156,6 @@ public static class Launcher
             if (options.Headless) runtime.LoadScene(scene);
 
             var driver = new FrameDriver(runtime, options);
-            if (!options.Headless) driver.FirstFrameShown = () => _ = SoundsAhead.Start();
             InputScriptFeed? feed = null;
             if (script != null)
             {

@@ -36,9 +36,6 @@ public sealed class FrameDriver
     /// <summary>Stop once unscaled game time reaches this and every script has run its last step (a timedemo); null to run on.</summary>
     public double? StopAtSeconds { get; set; }
 
-    /// <summary>Called once when the window's first frame is up, for work that would only slow that frame down.</summary>
-    public Action? FirstFrameShown { get; set; }
-
     /// <summary>Screenshots not yet taken.</summary>
     public int ScreenshotsLeft => _screenshots.Count;
 

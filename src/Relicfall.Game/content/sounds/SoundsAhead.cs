@@ -4,7 +4,7 @@ using Relicfall.Engine.Audio;
 namespace Relicfall.Game.Content;
 
 /// <summary>
-/// Makes the sounds made in code on a spare core while the game starts: each is made on first use,
+/// Makes the sounds made in code on spare cores while the game starts: each is made on first use,
 /// and a level's quests, its antagonist and its hits ask for a dozen of them while the level is
 /// built, which making them one after the other held up by about 60 ms. A level built before one is
 /// ready either finds it made or waits for the one making it. The sound files are left to be read
@@ -13,19 +13,18 @@ namespace Relicfall.Game.Content;
 /// </summary>
 public static class SoundsAhead
 {
-    /// <summary>Starts making the sounds on a core of their own; returns at once.</summary>
+    /// <summary>Starts making the sounds; returns at once.</summary>
     public static Task Start() => Task.Run(() =>
     {
         var work = new List<Action>();
         Collect(typeof(QuestSounds), work);
         Collect(typeof(FeedbackSounds), work);
-        // One after the other on one core: the cores the start has besides are for its pictures.
-        foreach (var make in work)
+        Parallel.ForEach(work, make =>
         {
             // A sound that fails to be made fails again, and is reported, where it is used.
             try { make(); }
             catch (Exception e) when (e is not OutOfMemoryException) { }
-        }
+        });
     });
 
     private static void Collect(Type holder, List<Action> into)

@@ -58,11 +58,28 @@ public sealed partial class PlayerPrefsUseCase
         savePlayerProgress();
     }
 
-    private PlayerProgressDTO makeProgressDTO() => new(
-        _currentLevel, _currentExp, _credits, _diamonds, _checksDiamondsForAdsCount,
-        _cartridgesCount, _batteryesCount, _firstAidCount,
-        _currentJackhammerId, _currentGunId, _currentRifleId,
-        _currentGunSkin, _currentJackhammerSkin, _currentRifleSkin,
-        _lootBoxCount, _hasExpX2Booster, _hasCreditsX2Booster,
-        _purchasedWeapons, _purchasedSkins, _purchasedLevels, _completedLevels);
+    private PlayerProgressDTO makeProgressDTO() => new()
+    {
+        currentLevel = _currentLevel,
+        currentExp = _currentExp,
+        credits = _credits,
+        diamonds = _diamonds,
+        checksDiamondsForAdsCount = _checksDiamondsForAdsCount,
+        cartridgesCount = _cartridgesCount,
+        batteryesCount = _batteryesCount,
+        firstAidCount = _firstAidCount,
+        currentJackhammerId = _currentJackhammerId,
+        currentGunId = _currentGunId,
+        currentRifleId = _currentRifleId,
+        currentGunSkin = _currentGunSkin,
+        currentJackhammerSkin = _currentJackhammerSkin,
+        currentRifleSkin = _currentRifleSkin,
+        lootBoxCount = _lootBoxCount,
+        hasExpX2Booster = _hasExpX2Booster,
+        hasCreditsX2Booster = _hasCreditsX2Booster,
+        purchasedWeapons = _purchasedWeaponsText.Of(_purchasedWeapons),
+        purchasedSkins = _purchasedSkinsText.Of(_purchasedSkins),
+        purchasedLevels = _purchasedLevelsText.Of(_purchasedLevels),
+        completedLevels = _completedLevelsText.Of(_completedLevels),
+    };
 }

@@ -151,13 +151,19 @@ public sealed partial class PlayerPrefsUseCase
 
     // ---- id lists -----------------------------------------------------------------------
 
-    public void savePurchasedWeapons() => saveString(SAVED_PURCHASED_WEAPONS_KEY, JsonHelper.ToJson(_purchasedWeapons.ToArray()));
+    // The lists' texts, shared by the saves and the snapshots, made again only when a list has changed.
+    private readonly IdListText _purchasedWeaponsText = new();
+    private readonly IdListText _purchasedSkinsText = new();
+    private readonly IdListText _purchasedLevelsText = new();
+    private readonly IdListText _completedLevelsText = new();
 
-    public void savePurchasedSkins() => saveString(SAVED_PURCHASED_SKINS_KEY, JsonHelper.ToJson(_purchasedSkins.ToArray()));
+    public void savePurchasedWeapons() => saveString(SAVED_PURCHASED_WEAPONS_KEY, _purchasedWeaponsText.Of(_purchasedWeapons));
 
-    public void savePurchasedLevels() => saveString(PURCHASED_LEVELS_KEY, JsonHelper.ToJson(_purchasedLevels.ToArray()));
+    public void savePurchasedSkins() => saveString(SAVED_PURCHASED_SKINS_KEY, _purchasedSkinsText.Of(_purchasedSkins));
 
-    public void saveCompletedLevels() => saveString(COMPLETED_LEVELS_KEY, JsonHelper.ToJson(_completedLevels.ToArray()));
+    public void savePurchasedLevels() => saveString(PURCHASED_LEVELS_KEY, _purchasedLevelsText.Of(_purchasedLevels));
+
+    public void saveCompletedLevels() => saveString(COMPLETED_LEVELS_KEY, _completedLevelsText.Of(_completedLevels));
 
     public void loadPurchasedWeapons() => _purchasedWeapons = loadIdList(SAVED_PURCHASED_WEAPONS_KEY, defaultPurchasedWeapons);
 

@@ -63,7 +63,8 @@ public sealed class PlayerProgressDTO
         completedLevels = JsonHelper.ToJson(_completedLevels.ToArray());
     }
 
-    private PlayerProgressDTO() { }
+    /// <summary>A snapshot to fill in field by field (the progress store gives its lists as texts it keeps).</summary>
+    internal PlayerProgressDTO() { }
 
     /// <summary>
     /// Writes one snapshot's text and one id-list record and throws them away: the serializer's first

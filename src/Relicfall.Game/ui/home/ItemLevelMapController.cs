@@ -31,7 +31,8 @@ public sealed class ItemLevelMapController : Component
     /// <summary>Says what a refused purchase or start lacks; the map works without one.</summary>
     public ShortfallDialog? shortfallDialog;
 
-    protected override void OnCreated()
+    // While the hub loads, so the map's first opening makes no listeners; a redraw while hidden is harmless.
+    protected override void OnListen()
     {
         HomeGlobalEventManager.onLevelPurshased.AddListener(this, init);
         HomeGlobalEventManager.onLevelCompleted.AddListener(this, init);

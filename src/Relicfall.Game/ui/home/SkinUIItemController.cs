@@ -35,7 +35,8 @@ public sealed class SkinUIItemController : Component
     /// <summary>The dialog's preview, which shows the player's weapon wearing the skin looked at; the hub's own addition.</summary>
     public SkinPreview? preview;
 
-    protected override void OnCreated()
+    // While the hub loads, so the skins' first opening makes no listeners; a redraw while hidden is harmless.
+    protected override void OnListen()
     {
         HomeGlobalEventManager.onSkinSelected.AddListener(this, init);
         HomeGlobalEventManager.onSkinAdded.AddListener(this, init);

@@ -41,7 +41,8 @@ public sealed class WeaponShopItemModel : Component
     /// <summary>Says how many credits a refused purchase lacks; the hub's own addition.</summary>
     public ShortfallDialog? shortfallDialog;
 
-    protected override void OnCreated()
+    // While the hub loads, so the shop's first opening makes no listeners; a redraw while hidden is harmless.
+    protected override void OnListen()
     {
         HomeGlobalEventManager.onWeaponWasPurchased.AddListener(this, updateUIElements);
         HomeGlobalEventManager.onWeaponWasSelected.AddListener(this, updateUIElements);

@@ -1,5 +1,3 @@
-using Relicfall.Engine.Hosting;
-using Relicfall.Engine.Logging;
 using Relicfall.Game.Core;
 using Relicfall.Game.Scenes;
 using Relicfall.Game.UI.Home;
@@ -55,26 +53,14 @@ public class HubAllocationTests
     [Fact]
     public void The_maps_first_opening_allocates_nothing()
     {
-        RuntimeWarmup.GrowCastCache();
-        using var runtime = GameRuntime.Create(seed: 3, log: new Logger(toStandardOutput: false));
-        runtime.LoadScene(GameScenes.Home);
-        var driver = new FrameDriver(runtime, LaunchOptions.Parse(new[] { "--headless" }));
-        void Frames(int count)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                runtime.Input.BeginFrame();
-                runtime.Input.ScreenSize = HeadlessHost.ScreenOf(runtime.Window);
-                driver.RunFrame(HeadlessHost.FrameSeconds);
-            }
-        }
-        Frames(25);
+        using var runtime = SteadyAllocationTests.Start(GameScenes.Home, "seed 3", out var frames);
+        frames(0.5f);
         var hub = runtime.FindComponent<CanvasHomeUIController>()!;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         // What the home view's Play does, then the map's first frames: its cards start and lay out.
         hub.goToMap();
-        Frames(10);
+        frames(0.2f);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(hub.isMapShown, "the map must be open");
         Assert.True(bytes == 0, $"the map's first opening allocated {bytes} bytes");

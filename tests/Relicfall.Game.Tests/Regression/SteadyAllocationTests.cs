@@ -93,7 +93,8 @@ public class SteadyAllocationTests
         Assert.True(bytes <= 256, $"the start card's Play allocated {bytes} bytes");
     }
 
-    private static Relicfall.Engine.Core.Runtime Start(int scene, string script, out Action<float> frames)
+    /// <summary>A headless game on <paramref name="scene"/> fed strictly by <paramref name="script"/>; <paramref name="frames"/> runs frames for a span of seconds.</summary>
+    internal static Relicfall.Engine.Core.Runtime Start(int scene, string script, out Action<float> frames)
     {
         // As the game does at its start, so a type first asked about in play grows no runtime table here either.
         RuntimeWarmup.GrowCastCache();

@@ -6,7 +6,11 @@ namespace Relicfall.Engine.Raylib;
 /// <summary>Uploads engine textures on first use and again when their version changes.</summary>
 internal sealed class RaylibTextures : IDisposable
 {
-    private readonly List<Rl.Texture2D> _loaded = new();
+    // Made with room, and with handles to hand out, before the first frame: the hub's pictures go to
+    // the driver over its first frames, and those frames then allocate nothing for them.
+    private const int Ahead = 128;
+    private readonly List<Rl.Texture2D> _loaded = new(Ahead);
+    private readonly Stack<Handle> _spare = new(Enumerable.Range(0, Ahead).Select(_ => new Handle()));
     private Rendering.Color32[] _chain = [];
 
     private sealed class Handle
@@ -44,7 +48,10 @@ internal sealed class RaylibTextures : IDisposable
             SetTextureFilter(tex, t.Smooth ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
         }
         SetTextureWrap(tex, t.Repeat ? Rl.TextureWrap.Repeat : Rl.TextureWrap.Clamp);
-        t.BackendHandle = new Handle { Texture = tex, Version = t.Version };
+        var handle = _spare.Count > 0 ? _spare.Pop() : new Handle();
+        handle.Texture = tex;
+        handle.Version = t.Version;
+        t.BackendHandle = handle;
         _loaded.Add(tex);
         return tex;
     }

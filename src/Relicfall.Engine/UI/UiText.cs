@@ -11,8 +11,8 @@ namespace Relicfall.Engine.UI;
 /// </summary>
 public sealed class UiText : Component, IUiDrawable
 {
-    // Most texts are one line: room for it now, not when first shown.
-    private readonly List<string> _lines = new(1);
+    // Most texts are one line or two (a card's wrapped name): room for them now, not when first shown.
+    private readonly List<string> _lines = new(2);
     // The lines as stretches of the text while it is fitted; each becomes a string once the size is found.
     private readonly List<(int Start, int Length, bool Shorten)> _runs = new(4);
     private string? _laidOutText;
@@ -215,17 +215,22 @@ public sealed class UiText : Component, IUiDrawable
         }
     }
 
+    private const string Dots = "…";
+
     private string Shorten(string line, float width, float size, ITextMeasurer measurer)
     {
         if (measurer.Measure(line, size, Bold) <= width) return line;
-        // Longest prefix that fits with the ellipsis; a binary search keeps long lines cheap.
+        // Longest start that fits with the ellipsis; a binary search keeps long lines cheap. The
+        // start and the ellipsis are measured apart (widths of letters add up), so only the
+        // shortened line itself is made.
+        var room = width - measurer.Measure(Dots, size, Bold);
         int lo = 0, hi = line.Length;
         while (lo < hi)
         {
             var mid = (lo + hi + 1) / 2;
-            if (measurer.Measure(line[..mid].TrimEnd() + "…", size, Bold) <= width) lo = mid;
+            if (measurer.Measure(line.AsSpan(0, mid).TrimEnd(), size, Bold) <= room) lo = mid;
             else hi = mid - 1;
         }
-        return line[..lo].TrimEnd() + "…";
+        return string.Concat(line.AsSpan(0, lo).TrimEnd(), Dots);
     }
 }

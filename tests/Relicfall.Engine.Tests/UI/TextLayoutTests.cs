@@ -52,4 +52,31 @@ public class TextLayoutTests
         var lines = t.Lines.Sum(l => 32L + 2 * l.Length);
         Assert.True(bytes <= lines, $"wrapping forty words allocated {bytes} bytes, its lines {lines}");
     }
+
+    [Theory]
+    [InlineData("abcdefghijklmnop", 110, "abcdefghi…")]
+    [InlineData("abcd efgh ijkl", 110, "abcd efgh…")]
+    [InlineData("abcde  fghijk", 88, "abcde…")]
+    [InlineData("short", 110, "short")]
+    [InlineData("abcdef", 5, "…")]
+    public void A_text_too_wide_for_its_box_keeps_the_longest_start_that_fits_with_an_ellipsis(string text, float width, string line)
+    {
+        using var w = new TestWorld();
+        // Another text first, so the painter and the text have their room; the long one is then laid out alone.
+        var t = UiFactory.Text(w.Canvas("Hud"), "Name", UiPlace.Box(0, 0, width, 40), "x", size: 20);
+        t.Ellipsis = true;
+        var painter = new UiPainter();
+        w.Frame();
+        painter.Paint(w.Runtime, Screen, ApproximateTextMeasurer.Instance);
+        t.Text = text;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        painter.Paint(w.Runtime, Screen, ApproximateTextMeasurer.Instance);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal([line], t.Lines);
+        // The shortened line's own string, and nothing for the tries on the way to it.
+        var own = line == text ? 0 : 32L + 2 * line.Length;
+        Assert.True(bytes <= own, $"shortening '{text}' allocated {bytes} bytes, its line {own}");
+    }
 }
